@@ -1,0 +1,11 @@
+namespace ParaStrike.Engine.Services;
+
+/// <summary>A quit flag the host polls between frames.</summary>
+public sealed class AppLifetime : IAppLifetime
+{
+    private volatile bool quitRequested;
+
+    public bool QuitRequested => quitRequested;
+
+    public void Quit() => quitRequested = true;
+}

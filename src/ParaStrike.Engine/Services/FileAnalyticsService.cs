@@ -1,0 +1,94 @@
+using System.Text.Json;
+using ParaStrike.Engine.Diagnostics;
+
+namespace ParaStrike.Engine.Services;
+
+/// <summary>
+/// The in-process analytics service: records every event in <see cref="Events"/> and, when it has a
+/// data folder, appends it as one JSON line to <see cref="FileName"/> there:
+/// <c>{"time":"2024-05-06T07:08:09.0000000Z","event":"LevelProgression","params":[{"name":"Restart","type":"string","value":"Level2"}]}</c>.
+/// "type" is "string", "long" or "double"; doubles are written so they read back exactly (NaN and
+/// infinities, which JSON lacks, as the strings "NaN", "Infinity", "-Infinity").
+/// </summary>
+public sealed class FileAnalyticsService : IAnalyticsService
+{
+    /// <summary>Name of the event file inside the data folder.</summary>
+    public const string FileName = "analytics.jsonl";
+
+    private readonly List<AnalyticsEvent> events = new();
+    private readonly JsonLineFile file;
+    private readonly Func<DateTime> utcNow;
+
+    /// <param name="dataFolder">Folder for <see cref="FileName"/>; null keeps events in memory only.</param>
+    /// <param name="log">Receives one error line if the file cannot be written.</param>
+    /// <param name="utcNow">Time stamp source (default: the system clock).</param>
+    public FileAnalyticsService(string? dataFolder, ILog log, Func<DateTime>? utcNow = null)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        file = new JsonLineFile(dataFolder, FileName, "analytics", log);
+        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+    }
+
+    /// <summary>Absolute path of the event file, or null when events are kept in memory only.</summary>
+    public string? FilePath => file.FilePath;
+
+    /// <summary>Every event sent so far, oldest first.</summary>
+    public IReadOnlyList<AnalyticsEvent> Events => events;
+
+    public void LogEvent(string name) => Record(name, []);
+
+    public void LogEvent(string name, string parameterName, string value) =>
+        Record(name, [AnalyticsParameter.String(parameterName, value)]);
+
+    public void LogEvent(string name, string parameterName, long value) =>
+        Record(name, [AnalyticsParameter.Long(parameterName, value)]);
+
+    public void LogEvent(string name, string parameterName, double value) =>
+        Record(name, [AnalyticsParameter.Double(parameterName, value)]);
+
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        // Copied so a caller reusing its list cannot rewrite history.
+        Record(name, parameters.ToArray());
+    }
+
+    private void Record(string name, AnalyticsParameter[] parameters)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var sent = new AnalyticsEvent(name, parameters, UtcStamp.Normalize(utcNow()));
+        events.Add(sent);
+        file.Append(writer => Write(writer, sent));
+    }
+
+    private static void Write(Utf8JsonWriter writer, AnalyticsEvent sent)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("time", UtcStamp.Format(sent.TimeUtc));
+        writer.WriteString("event", sent.Name);
+        writer.WriteStartArray("params");
+        foreach (var parameter in sent.Parameters)
+        {
+            writer.WriteStartObject();
+            writer.WriteString("name", parameter.Name);
+            switch (parameter.Kind)
+            {
+                case AnalyticsValueKind.String:
+                    writer.WriteString("type", "string");
+                    writer.WriteString("value", parameter.StringValue);
+                    break;
+                case AnalyticsValueKind.Long:
+                    writer.WriteString("type", "long");
+                    writer.WriteNumber("value", parameter.LongValue);
+                    break;
+                default:
+                    writer.WriteString("type", "double");
+                    JsonNumbers.WriteDouble(writer, "value", parameter.DoubleValue);
+                    break;
+            }
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+}
