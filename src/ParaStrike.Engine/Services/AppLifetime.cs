@@ -5,7 +5,9 @@ public sealed class AppLifetime : IAppLifetime
 {
     private volatile bool quitRequested;
 
+    /// <inheritdoc />
     public bool QuitRequested => quitRequested;
 
+    /// <inheritdoc />
     public void Quit() => quitRequested = true;
 }

@@ -28,6 +28,7 @@ public sealed class DesktopWebOpener : IWebOpener
     public static string OpenerProgram =>
         OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
+    /// <inheritdoc />
     public bool Open(string url)
     {
         if (!WebAddress.TryValidate(url, out var address, out var problem))
@@ -44,7 +45,7 @@ public sealed class DesktopWebOpener : IWebOpener
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
         {
-            log.Error($"web: cannot open {address} with {OpenerProgram}: {e.Message}");
+            log.Error($"web: cannot open {address} with {OpenerProgram}: {e.Message.TrimEnd('.')}");
             return false;
         }
     }

@@ -35,17 +35,22 @@ public sealed class FileAnalyticsService : IAnalyticsService
     /// <summary>Every event sent so far, oldest first.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => events;
 
+    /// <inheritdoc />
     public void LogEvent(string name) => Record(name, []);
 
+    /// <inheritdoc />
     public void LogEvent(string name, string parameterName, string value) =>
         Record(name, [AnalyticsParameter.String(parameterName, value)]);
 
+    /// <inheritdoc />
     public void LogEvent(string name, string parameterName, long value) =>
         Record(name, [AnalyticsParameter.Long(parameterName, value)]);
 
+    /// <inheritdoc />
     public void LogEvent(string name, string parameterName, double value) =>
         Record(name, [AnalyticsParameter.Double(parameterName, value)]);
 
+    /// <inheritdoc />
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
         ArgumentNullException.ThrowIfNull(parameters);

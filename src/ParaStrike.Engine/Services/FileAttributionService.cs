@@ -34,6 +34,7 @@ public sealed class FileAttributionService : IAttributionService
     /// <summary>Every report so far, oldest first.</summary>
     public IReadOnlyList<AdRevenueReport> Reports => reports;
 
+    /// <inheritdoc />
     public void ReportAdRevenue(AdRevenueReport report)
     {
         ArgumentNullException.ThrowIfNull(report);

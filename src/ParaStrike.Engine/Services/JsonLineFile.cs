@@ -62,7 +62,7 @@ internal sealed class JsonLineFile
                                           or ArgumentException or InvalidOperationException)
             {
                 if (!failureReported)
-                    log.Error($"{owner}: cannot write {FilePath}: {e.Message}; records stay in memory and later failures are not reported");
+                    log.Error($"{owner}: cannot write {FilePath}: {e.Message.TrimEnd('.')}; records stay in memory and later failures are not reported");
                 failureReported = true;
             }
         }

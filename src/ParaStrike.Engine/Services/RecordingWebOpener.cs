@@ -16,6 +16,7 @@ public sealed class RecordingWebOpener(ILog log) : IWebOpener
     /// <summary>When false, accepted addresses still count as a failed start (to test the caller's failure path).</summary>
     public bool Succeeds { get; set; } = true;
 
+    /// <inheritdoc />
     public bool Open(string url)
     {
         if (!WebAddress.TryValidate(url, out var address, out var problem))

@@ -54,12 +54,14 @@ public sealed class FileProgressStore : IProgressStore
         get { lock (gate) return dirty; }
     }
 
+    /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate) return values.TryGetValue(key, out var value) ? value : defaultValue;
     }
 
+    /// <inheritdoc />
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -72,14 +74,17 @@ public sealed class FileProgressStore : IProgressStore
         }
     }
 
+    /// <inheritdoc />
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate) return values.ContainsKey(key);
     }
 
+    /// <inheritdoc />
     public void Save() => Flush();
 
+    /// <inheritdoc />
     public void Flush()
     {
         lock (gate)
@@ -95,7 +100,7 @@ public sealed class FileProgressStore : IProgressStore
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 if (!writeFailureReported)
-                    log.Error($"progress store: cannot write {FilePath}: {e.Message}; progress stays in memory and will not be saved this session unless a later write succeeds");
+                    log.Error($"progress store: cannot write {FilePath}: {e.Message.TrimEnd('.')}; progress stays in memory and will not be saved this session unless a later write succeeds");
                 writeFailureReported = true;
                 return;
             }
@@ -108,6 +113,7 @@ public sealed class FileProgressStore : IProgressStore
         }
     }
 
+    /// <inheritdoc />
     public void Tick(double realSeconds)
     {
         lock (gate)
@@ -134,7 +140,7 @@ public sealed class FileProgressStore : IProgressStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return SetAside("cannot be read: " + e.Message, utcNow());
+            return SetAside("cannot be read: " + e.Message.TrimEnd('.'), utcNow());
         }
         return ProgressFile.TryParse(bytes, values, out var problem) || SetAside(problem, utcNow());
     }
@@ -150,7 +156,7 @@ public sealed class FileProgressStore : IProgressStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"progress store: {FilePath} is unusable ({problem}) and could not be moved to {damaged} ({e.Message}); starting from defaults and leaving the file untouched, so progress will not be saved this session");
+            log.Error($"progress store: {FilePath} is unusable ({problem}) and could not be moved to {damaged} ({e.Message.TrimEnd('.')}); starting from defaults and leaving the file untouched, so progress will not be saved this session");
             return false;
         }
         log.Error($"progress store: {FilePath} is unusable ({problem}); moved it to {damaged} and started from defaults");

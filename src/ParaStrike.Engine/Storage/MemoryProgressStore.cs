@@ -20,27 +20,33 @@ public sealed class MemoryProgressStore : IProgressStore
     /// <summary>How many times <see cref="Save"/> was called (the daily prizes ask for a save after each claim).</summary>
     public int SaveCount { get; private set; }
 
+    /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
         return values.TryGetValue(key, out var value) ? value : defaultValue;
     }
 
+    /// <inheritdoc />
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
         values[key] = value;
     }
 
+    /// <inheritdoc />
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         return values.ContainsKey(key);
     }
 
+    /// <inheritdoc />
     public void Save() => SaveCount++;
 
+    /// <inheritdoc />
     public void Flush() { }
 
+    /// <inheritdoc />
     public void Tick(double realSeconds) { }
 }

@@ -48,7 +48,7 @@ internal static class ProgressFile
         catch (JsonException e)
         {
             values.Clear();
-            problem = "not valid JSON (" + e.Message + ")";
+            problem = "not valid JSON: " + e.Message.TrimEnd('.');
             return false;
         }
     }
