@@ -1,6 +1,72 @@
+using ParaStrike.Desktop.Benchmarks;
+using ParaStrike.Desktop.Hosting;
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Diagnostics;
+using ParaStrike.Engine.Hosting;
+using ParaStrike.Engine.Services;
+using ParaStrike.Engine.Storage;
+using ParaStrike.Game;
+
 namespace ParaStrike.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+        var options = CommandLine.Parse(args, out string? error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"ParaStrike: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        var log = new ConsoleLog { ShowInfo = !options.Quiet };
+        if (options.Benchmark != null) return BenchmarkRunner.Run(options, log);
+
+        if (!options.Headless && DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"ParaStrike cannot open its window: {problem}.");
+            Console.Error.WriteLine(DisplayCheck.Advice);
+            return 3;
+        }
+
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        var store = new FileProgressStore(dataFolder, log);
+        var engine = new EngineContext(new EngineSetup
+        {
+            Log = log,
+            Store = store,
+            Services = ServiceSet.ForDataFolder(dataFolder, log),
+            Seed = options.Seed,
+        });
+        try
+        {
+            GameScenes.Register(engine);
+            engine.Scenes.LoadNow(options.Scene);
+            return options.Headless ? RunHeadless(engine, options) : new WindowHost(engine, options, log).Run();
+        }
+        catch (Exception e)
+        {
+            log.Error($"ParaStrike stopped on an unexpected error: {e}");
+            return 1;
+        }
+        finally
+        {
+            engine.Dispose();
+        }
+    }
+
+    private static int RunHeadless(EngineContext engine, LaunchOptions options)
+    {
+        var host = new HeadlessHost(engine, options.FixedDt ?? 1.0 / 60.0);
+        long limit = options.Frames ?? long.MaxValue;
+        for (long i = 0; i < limit && !engine.Services.App.QuitRequested; i++) host.Step();
+        return 0;
+    }
 }

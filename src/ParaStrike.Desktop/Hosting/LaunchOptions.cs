@@ -1,0 +1,21 @@
+namespace ParaStrike.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public double? FixedDt { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+    public bool SeedGiven { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public int ScreenshotFrame { get; init; }
+    public int Scene { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public bool Help { get; init; }
+    public string? Benchmark { get; init; }
+    public bool Quiet { get; init; }
+}

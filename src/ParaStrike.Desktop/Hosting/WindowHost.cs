@@ -1,0 +1,88 @@
+using ParaStrike.Desktop.Audio;
+using ParaStrike.Desktop.Platform;
+using ParaStrike.Desktop.Rendering;
+using ParaStrike.Desktop.UI;
+using ParaStrike.Engine.Audio;
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace ParaStrike.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a resizable raylib window: one engine frame per window frame, drawn between
+/// BeginDrawing and EndDrawing. F11 toggles fullscreen; losing focus pauses the app.
+/// </summary>
+internal sealed class WindowHost(EngineContext engine, LaunchOptions options, ILog log)
+{
+    public int Run()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(options.Width, options.Height, "ParaStrike");
+        if (!IsWindowReady())
+        {
+            log.Error("the window could not be created (no usable OpenGL 3.3 driver?)");
+            return 3;
+        }
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(640, 360);
+        // A fixed frame time means an offline run (tests, screenshots): do not wait for the display.
+        SetTargetFPS(options.FixedDt.HasValue ? 0 : 60);
+        if (options.Fullscreen) ToggleFullscreen();
+
+        var renderer = new RaylibRenderer();
+        var painter = new RaylibUiPainter();
+        var audio = RaylibAudioBackend.TryCreate(log);
+        try
+        {
+            renderer.Load();
+            painter.Load();
+            renderer.Overlays.Add(painter.Draw);
+            engine.Audio.UseBackend(audio != null ? audio : new NullAudioBackend(log));
+            engine.Renderer = new CapturingRenderer(renderer, options.ScreenshotFile, options.ScreenshotFrame, log);
+            Loop();
+        }
+        finally
+        {
+            engine.Renderer = null;
+            painter.Unload();
+            renderer.Unload();
+            audio?.Dispose();
+            CloseWindow();
+        }
+        return 0;
+    }
+
+    private void Loop()
+    {
+        var input = new RaylibInput();
+        bool everFocused = false;
+        bool paused = false;
+        long frames = 0;
+        while (!WindowShouldClose() && !engine.Services.App.QuitRequested)
+        {
+            if (options.Frames is int limit && frames >= limit) break;
+            if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+
+            bool focused = IsWindowFocused();
+            everFocused |= focused;
+            // Under a bare X server nothing ever holds focus; only a real loss of focus pauses.
+            bool shouldPause = everFocused && !focused;
+            if (shouldPause != paused)
+            {
+                paused = shouldPause;
+                engine.NotifyAppPause(paused);
+            }
+
+            engine.Screen.Width = GetScreenWidth();
+            engine.Screen.Height = GetScreenHeight();
+            double dt = options.FixedDt ?? GetFrameTime();
+            BeginDrawing();
+            engine.RunFrame(dt, input.Read());
+            EndDrawing();
+            frames++;
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using ParaStrike.Desktop.Hosting;
+
+namespace ParaStrike.Desktop.Tests.Hosting;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = CommandLine.Parse(new[]
+        {
+            "--data-dir", "saves", "--frames", "120", "--fixed-dt", "0.02", "--seed", "-7",
+            "--screenshot", "out/shot@home.png@100", "--scene", "2", "--width", "800", "--height", "600", "--fullscreen",
+        }, out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal("saves", o!.DataDir);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal(0.02, o.FixedDt);
+        Assert.Equal(-7, o.Seed);
+        Assert.True(o.SeedGiven);
+        Assert.Equal("out/shot@home.png", o.ScreenshotFile); // the last @ splits file and frame
+        Assert.Equal(100, o.ScreenshotFrame);
+        Assert.Equal(2, o.Scene);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.True(o.Fullscreen);
+        Assert.False(o.Headless);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--fixed-dt", "-1")]
+    [InlineData("--fixed-dt", "NaN")]
+    [InlineData("--scene", "3")]
+    [InlineData("--screenshot", "shot.png")]
+    [InlineData("--screenshot", "shot.png@0")]
+    [InlineData("--headless", "--screenshot", "a.png@5")]
+    [InlineData("--data-dir")]
+    public void Wrong_options_are_refused_with_a_message(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+
+namespace ParaStrike.Desktop.Tests.Smoke;
+
+/// <summary>
+/// Starts the real game in a window under a virtual X display, takes a screenshot and checks that it
+/// shows a drawn scene rather than a blank or single-colour frame.
+/// </summary>
+public class WindowSmokeTests
+{
+    [SkippableFact]
+    public void Game_window_renders_a_lit_scene_with_its_ui()
+    {
+        string? xvfb = FindOnPath("xvfb-run");
+        Skip.If(xvfb == null, "window smoke test skipped: xvfb-run is not installed, so no virtual display can be started");
+        string game = FindGame();
+        string work = Path.Combine(Path.GetTempPath(), "parastrike-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(work);
+        try
+        {
+            string shot = Path.Combine(work, "shot.png");
+            var psi = new ProcessStartInfo(xvfb!)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in new[]
+                     {
+                         "-a", "-s", "-screen 0 1280x720x24", "dotnet", game,
+                         "--frames", "120", "--fixed-dt", "0.016667", "--seed", "3",
+                         "--data-dir", Path.Combine(work, "data"), "--screenshot", shot + "@100",
+                     })
+                psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(120_000))
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail("the game did not finish 120 frames within two minutes");
+            }
+            string output = stdout.Result + stderr.Result;
+            Skip.If(output.Contains("xvfb-run: error") || output.Contains("Xvfb failed to start"),
+                "window smoke test skipped: the virtual display could not be started:\n" + output);
+            Assert.True(p.ExitCode == 0, $"game exited with {p.ExitCode}:\n{output}");
+            Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
+
+            var png = PngPixels.Read(shot);
+            Assert.Equal((1280, 720), (png.Width, png.Height));
+            var colours = new HashSet<int>();
+            double sum = 0, sumSq = 0;
+            int n = 0;
+            for (int y = 0; y < png.Height; y += 4)
+            for (int x = 0; x < png.Width; x += 4)
+            {
+                var (r, g, b) = png.At(x, y);
+                colours.Add((r << 16) | (g << 8) | b);
+                double l = 0.3 * r + 0.59 * g + 0.11 * b;
+                sum += l;
+                sumSq += l * l;
+                n++;
+            }
+            double mean = sum / n, spread = Math.Sqrt(Math.Max(0, sumSq / n - mean * mean));
+            Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours: the frame looks blank");
+            Assert.True(spread > 10, $"brightness barely varies (σ = {spread:0.0}): the frame looks blank");
+            Assert.InRange(mean, 15, 245);
+        }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static string FindGame()
+    {
+        // The game's own build output sits beside this test's output when the test references the project.
+        string here = Path.Combine(AppContext.BaseDirectory, "ParaStrike.dll");
+        if (File.Exists(here) && File.Exists(Path.Combine(AppContext.BaseDirectory, "ParaStrike.runtimeconfig.json"))) return here;
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "ParaStrike.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var candidates = Directory.GetFiles(Path.Combine(dir!.FullName, "src", "ParaStrike.Desktop", "bin"), "ParaStrike.dll", SearchOption.AllDirectories);
+        Assert.NotEmpty(candidates);
+        return candidates.OrderByDescending(File.GetLastWriteTimeUtc).First();
+    }
+}
