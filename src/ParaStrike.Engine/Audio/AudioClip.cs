@@ -1,0 +1,52 @@
+namespace ParaStrike.Engine.Audio;
+
+/// <summary>
+/// An immutable piece of sound: float PCM in [-1, 1], mono or interleaved stereo (left, right), at a
+/// sample rate in Hz. <see cref="Frames"/> counts samples per channel; <see cref="LengthSeconds"/> is
+/// frames ÷ rate.
+/// </summary>
+public sealed class AudioClip
+{
+    private readonly float[] samples;
+
+    /// <summary>Makes a clip from a copy of <paramref name="samples"/> (interleaved when stereo).</summary>
+    /// <exception cref="ArgumentException">channels not 1 or 2, rate not positive, or a sample count that is not a whole number of frames.</exception>
+    public AudioClip(string name, ReadOnlySpan<float> samples, int channels, int sampleRate)
+        : this(name, samples.ToArray(), channels, sampleRate, owned: true) { }
+
+    private AudioClip(string name, float[] samples, int channels, int sampleRate, bool owned)
+    {
+        _ = owned;
+        if (channels is not (1 or 2)) throw new ArgumentException($"clip '{name}': channels must be 1 or 2, not {channels}");
+        if (sampleRate <= 0) throw new ArgumentException($"clip '{name}': sample rate must be positive, not {sampleRate}");
+        if (samples.Length % channels != 0) throw new ArgumentException($"clip '{name}': {samples.Length} samples is not a whole number of {channels}-channel frames");
+        Name = name;
+        this.samples = samples;
+        Channels = channels;
+        SampleRate = sampleRate;
+    }
+
+    /// <summary>Takes ownership of an array the caller promises never to change again (no copy).</summary>
+    internal static AudioClip Wrap(string name, float[] samples, int channels, int sampleRate) =>
+        new(name, samples, channels, sampleRate, owned: true);
+
+    /// <summary>The clip's name, used in logs.</summary>
+    public string Name { get; }
+
+    /// <summary>1 (mono) or 2 (stereo, interleaved left then right).</summary>
+    public int Channels { get; }
+
+    /// <summary>Frames per second.</summary>
+    public int SampleRate { get; }
+
+    /// <summary>All samples, interleaved when stereo; values within [-1, 1].</summary>
+    public ReadOnlySpan<float> Samples => samples;
+
+    /// <summary>Samples per channel.</summary>
+    public int Frames => samples.Length / Channels;
+
+    /// <summary>Playing time at pitch 1, in seconds.</summary>
+    public double LengthSeconds => (double)Frames / SampleRate;
+
+    public override string ToString() => $"{Name} ({Channels}ch, {SampleRate} Hz, {LengthSeconds:0.###} s)";
+}

@@ -1,0 +1,132 @@
+namespace ParaStrike.Engine.Audio.Synthesis;
+
+/// <summary>Buffer helpers shared by the recipes: levels, clipping, fades, loops, oscillators.</summary>
+internal static class Dsp
+{
+    public const int Rate = 44100;
+    public const float TwoPi = 2f * MathF.PI;
+
+    public static int Frames(double seconds) => (int)Math.Round(seconds * Rate);
+
+    public static float MidiHz(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
+
+    /// <summary>Exponential decay e^(−t/τ).</summary>
+    public static float Decay(float t, float tau) => MathF.Exp(-t / tau);
+
+    /// <summary>Linear rise over <paramref name="attack"/> seconds then e^(−t/τ) decay.</summary>
+    public static float Hit(float t, float attack, float tau) =>
+        t < attack ? t / attack : MathF.Exp(-(t - attack) / tau);
+
+    /// <summary>Scales so the largest magnitude is <paramref name="peak"/> (leaves silence alone).</summary>
+    public static void Normalize(float[] buffer, float peak)
+    {
+        float max = 0f;
+        foreach (var s in buffer) max = MathF.Max(max, MathF.Abs(s));
+        if (max < 1e-9f) return;
+        float g = peak / max;
+        for (int i = 0; i < buffer.Length; i++) buffer[i] *= g;
+    }
+
+    /// <summary>tanh saturation with unity small-signal gain scaled by <paramref name="drive"/>.</summary>
+    public static void SoftClip(float[] buffer, float drive)
+    {
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Tanh(buffer[i] * drive);
+    }
+
+    /// <summary>Linear fade to zero over the last <paramref name="seconds"/> (so a one-shot ends on silence).</summary>
+    public static void FadeOut(float[] buffer, float seconds, int channels = 1)
+    {
+        int n = Math.Min(buffer.Length / channels, Frames(seconds));
+        int start = buffer.Length / channels - n;
+        for (int f = 0; f < n; f++)
+        {
+            float g = 1f - (f + 1f) / n;
+            for (int c = 0; c < channels; c++) buffer[(start + f) * channels + c] *= g;
+        }
+    }
+
+    /// <summary>Short fade-in so the first sample starts from zero.</summary>
+    public static void FadeIn(float[] buffer, float seconds, int channels = 1)
+    {
+        int n = Math.Min(buffer.Length / channels, Frames(seconds));
+        for (int f = 0; f < n; f++)
+        {
+            float g = (float)f / n;
+            for (int c = 0; c < channels; c++) buffer[f * channels + c] *= g;
+        }
+    }
+
+    /// <summary>
+    /// Makes a seamless loop from a buffer rendered <paramref name="fadeFrames"/> longer than the loop:
+    /// the extra tail is cross-faded (equal power) into the head, so the end runs on into the start.
+    /// </summary>
+    public static float[] CloseLoop(float[] rendered, int fadeFrames, int channels = 1)
+    {
+        int total = rendered.Length / channels;
+        int loop = total - fadeFrames;
+        var outBuf = new float[loop * channels];
+        Array.Copy(rendered, outBuf, outBuf.Length);
+        for (int f = 0; f < fadeFrames; f++)
+        {
+            float x = (f + 0.5f) / fadeFrames;
+            float gIn = MathF.Sin(x * MathF.PI / 2f), gOut = MathF.Cos(x * MathF.PI / 2f);
+            for (int c = 0; c < channels; c++)
+                outBuf[f * channels + c] = rendered[f * channels + c] * gIn + rendered[(loop + f) * channels + c] * gOut;
+        }
+        return outBuf;
+    }
+
+    /// <summary>A frequency rounded so a whole number of cycles fits <paramref name="loopSeconds"/> (periodic parts of loops then join).</summary>
+    public static float LoopFrequency(float hz, double loopSeconds) =>
+        (float)(Math.Max(1, Math.Round(hz * loopSeconds)) / loopSeconds);
+
+    /// <summary>Band-limited saw step correction (poly-BLEP) for phase <paramref name="t"/> in [0,1) advancing by <paramref name="dt"/>.</summary>
+    public static float PolyBlep(float t, float dt)
+    {
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - t * t - 1f;
+        }
+        if (t > 1f - dt)
+        {
+            t = (t - 1f) / dt;
+            return t * t + t + t + 1f;
+        }
+        return 0f;
+    }
+
+    /// <summary>Band-limited saw in [-1, 1] at phase t (cycles, [0,1)).</summary>
+    public static float Saw(float t, float dt) => 2f * t - 1f - PolyBlep(t, dt);
+
+    /// <summary>Band-limited square in [-1, 1] at phase t.</summary>
+    public static float Square(float t, float dt)
+    {
+        float s = t < 0.5f ? 1f : -1f;
+        s += PolyBlep(t, dt);
+        float t2 = t + 0.5f;
+        if (t2 >= 1f) t2 -= 1f;
+        s -= PolyBlep(t2, dt);
+        return s;
+    }
+
+    /// <summary>Equal-power pan gains for pan −1..1.</summary>
+    public static (float left, float right) PanGains(float pan)
+    {
+        float a = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+        return (MathF.Cos(a), MathF.Sin(a));
+    }
+
+    /// <summary>Interleaves a mono buffer into stereo with a pan.</summary>
+    public static float[] ToStereo(float[] mono, float pan = 0f)
+    {
+        var (l, r) = PanGains(pan);
+        var s = new float[mono.Length * 2];
+        for (int i = 0; i < mono.Length; i++)
+        {
+            s[2 * i] = mono[i] * l;
+            s[2 * i + 1] = mono[i] * r;
+        }
+        return s;
+    }
+}
