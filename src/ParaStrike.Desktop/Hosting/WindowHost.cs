@@ -40,7 +40,7 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
             renderer.Load();
             painter.Load();
             renderer.Overlays.Add(painter.Draw);
-            engine.Audio.UseBackend(audio != null ? audio : new NullAudioBackend(log));
+            engine.Audio.UseBackendOrSilent(audio);
             engine.Renderer = new CapturingRenderer(renderer, options.ScreenshotFile, options.ScreenshotFrame, log);
             Loop();
         }
@@ -49,7 +49,7 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
             engine.Renderer = null;
             painter.Unload();
             renderer.Unload();
-            audio?.Dispose();
+            engine.Audio.Shutdown();
             CloseWindow();
         }
         return 0;

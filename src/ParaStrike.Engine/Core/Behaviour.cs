@@ -35,6 +35,9 @@ public abstract class Behaviour : Component
     /// <summary>True when enabled, its object is active in the hierarchy and it has not been destroyed.</summary>
     public bool IsActiveAndEnabled => enabled && IsAttached && Owner.ActiveInHierarchy && !IsDestroyed && createdCalled;
 
+    /// <summary>The clock of the engine this behaviour runs in.</summary>
+    protected ParaStrike.Engine.Timing.Clock Clock => Engine.Time;
+
     /// <summary>Starts a timed sequence owned by this behaviour; it runs at once up to its first wait.</summary>
     public TimedSequence StartSequence(IEnumerator routine) => Engine.Sequences.Start(this, routine);
 

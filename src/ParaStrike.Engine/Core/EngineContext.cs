@@ -146,6 +146,7 @@ public sealed class EngineContext : IDisposable
         Graph.RunPhase(SceneGraph.Hook.LateFrame);
         Animation.Update(Time.DeltaTime);
         Graph.RunPhase(SceneGraph.Hook.Ik);
+        Animation.ApplyIk();
         Audio.Update();
         Rendering.UpdateVisibility();
         Renderer?.Render(this);
