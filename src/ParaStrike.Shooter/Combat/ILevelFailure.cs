@@ -1,0 +1,7 @@
+namespace ParaStrike.Shooter.Combat;
+
+/// <summary>Told when the player's character dies; the game ends the level.</summary>
+public interface ILevelFailure
+{
+    void LevelFail();
+}
