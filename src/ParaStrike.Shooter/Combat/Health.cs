@@ -26,7 +26,7 @@ public class Health : Behaviour
     /// <summary>Raised once per death, after the death reports.</summary>
     public event Action<Health>? Died;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (Current < 0f) Current = Max;
     }
