@@ -35,6 +35,8 @@ internal sealed class TriggerTracker
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
+            // Destruction is deferred to the end of the frame, but a collider marked for it has left already.
+            if (trigger.IsDestroyed) continue;
             var shape = trigger.QueryShape!;
             var tr = trigger.Transform;
             JQuaternion ori = tr.Rotation;
@@ -49,7 +51,7 @@ internal sealed class TriggerTracker
             {
                 if (candidates[k] is not RigidBodyShape s) continue;
                 var other = physics.ColliderOf(s);
-                if (other == null) continue;
+                if (other == null || other.IsDestroyed) continue;
                 bool otherMoves = other.Placement is ColliderPlacement.OnRigidbody or ColliderPlacement.Mover;
                 if (!triggerMoves && !otherMoves) continue;
                 if (SameThing(trigger, triggerBody, other)) continue;
