@@ -14,7 +14,8 @@ namespace ParaStrike.Engine.Physics;
 /// line; constant forces are added; transforms moved by code teleport their bodies and static colliders;
 /// drag and added forces change velocities; the world steps; dynamic bodies write their pose to their
 /// transforms; trigger overlaps are gathered. <see cref="DispatchTriggers"/> then reports enter/stay/exit.
-/// Queries (ray, sphere cast, overlap) see the state after the last step plus any pending changes.
+/// Queries (ray, sphere cast, overlap) see the state after the last step plus colliders added, removed or
+/// changed since; objects whose transform code moved since are seen where they were until the next step.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {

@@ -1,0 +1,81 @@
+using System.Numerics;
+using ParaStrike.Engine.Physics;
+
+namespace ParaStrike.Engine.Tests.Physics;
+
+public sealed class CharacterMoverTests : IDisposable
+{
+    private readonly PhysicsScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private CharacterMover Walker(Vector3 feet)
+    {
+        var mover = scene.Make("Walker", feet, "Player").AddComponent<CharacterMover>();
+        scene.Steps(1);
+        return mover;
+    }
+
+    // Runs like a game character: gravity added to every move.
+    private void Walk(CharacterMover mover, Vector3 velocity, int frames)
+    {
+        float fall = 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            fall = mover.IsGrounded ? -1f : fall - 9.81f * PhysicsScene.Dt;
+            mover.Move((velocity + new Vector3(0, fall, 0)) * PhysicsScene.Dt);
+            scene.Steps(1);
+        }
+    }
+
+    [Fact]
+    public void FallsOntoTheGroundAndStandsThere()
+    {
+        scene.Ground();
+        var mover = Walker(new Vector3(0, 2, 0));
+        Walk(mover, Vector3.Zero, 100);
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(0f, mover.Transform.Position.Y, 1);
+        Assert.Equal(1f, mover.GroundNormal.Y, 2);
+    }
+
+    [Fact]
+    public void SlidesAlongAWallWalkedIntoAtAnAngle()
+    {
+        scene.Ground();
+        scene.Box("Wall", new Vector3(0, 1.5f, 2f), new Vector3(40, 3, 0.5f));
+        var mover = Walker(Vector3.Zero);
+        Walk(mover, Vector3.Normalize(new Vector3(1, 0, 1)) * 4f, 100);
+
+        var p = mover.Transform.Position;
+        Assert.True(p.Z < 2f - 0.25f - 0.4f + 0.05f, $"went into the wall: {p}");
+        Assert.True(p.X > 4f, $"did not slide along the wall: {p}");
+        Assert.True(mover.Collisions.HasFlag(MoveCollisions.Sides));
+    }
+
+    [Fact]
+    public void AHugeMoveCannotTunnelThroughAThinWall()
+    {
+        scene.Ground();
+        scene.Box("Sheet", new Vector3(0, 1.5f, 5f), new Vector3(10, 3, 0.05f));
+        var mover = Walker(Vector3.Zero);
+        mover.Move(new Vector3(0, 0, 50));
+        Assert.True(mover.Transform.Position.Z < 5f);
+    }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(60f, false)]
+    public void ClimbsSlopesUpToTheLimitOnly(float degrees, bool climbs)
+    {
+        scene.Ground();
+        var ramp = scene.Box("Ramp", Vector3.Zero, new Vector3(4, 0.5f, 20));
+        // Tilt about X so the ramp rises toward +Z from just below the ground at z = 0.
+        float rad = degrees * MathF.PI / 180f;
+        ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -rad);
+        ramp.Transform.Position = new Vector3(0, 10f * MathF.Sin(rad) - 0.3f, 10f * MathF.Cos(rad));
+        var mover = Walker(new Vector3(0, 0.1f, -2f));
+        Walk(mover, new Vector3(0, 0, 3f), 150);
+        Assert.Equal(climbs, mover.Transform.Position.Y > 1.5f);
+    }
+}
