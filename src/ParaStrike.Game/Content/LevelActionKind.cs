@@ -1,0 +1,9 @@
+namespace ParaStrike.Game.Content;
+
+public enum LevelActionKind
+{
+    None,
+    LevelComplete,
+    EnableTrigger,
+    EnableObjective,
+}
