@@ -1,0 +1,159 @@
+using System.Collections;
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Timing;
+using ParaStrike.Shooter.Combat;
+
+namespace ParaStrike.Game.Levels;
+
+/// <summary>
+/// The wave spawner. A trigger starts a group of consecutive waves; each wave spawns one enemy a second at
+/// unseen, free spawn points while fewer than its cap are alive, counts kills, and at its end plays the
+/// finishing camera, fires its completion event and hands over to the next wave of the group.
+/// </summary>
+public sealed class EnemyManager : Behaviour, IKillReport
+{
+    public Transform[] spawningPositions = Array.Empty<Transform>();
+    public Enemies[] enemies = Array.Empty<Enemies>();
+    public EnemyWaves[] enemyWaves = Array.Empty<EnemyWaves>();
+    public SceneObject? canvas;
+    public int generateWaveTotal;
+    public int enemiesOnScene;
+    public int maxTotalEnemiesOnScreen;
+    public int curentWave = 1;
+    public List<Prefab?> list = new();
+    public UIController? uicontroller;
+    public SceneObject? lastenemy;
+    private readonly List<Transform> listPos = new();
+
+    /// <summary>Called for every spawned copy before it is activated (start settings, wave flag, indicator canvas).</summary>
+    public IEnemySetup? setup;
+
+    protected override void OnFirstFrame()
+    {
+        uicontroller ??= Engine.FindFirst<UIController>();
+    }
+
+    private EnemyWaves? Current => curentWave >= 0 && curentWave < enemyWaves.Length ? enemyWaves[curentWave] : null;
+
+    /// <summary>Starts a group of <paramref name="wavesTotal"/> waves from the current one.</summary>
+    public void StartWave(int wavesTotal)
+    {
+        generateWaveTotal = curentWave + wavesTotal;
+        var wave = Current;
+        if (wave == null) return;
+        maxTotalEnemiesOnScreen = wave.enemyAtATime;
+        StartSequence(GenerateEnemies(wave.preWaveTime));
+        StartSequence(MusicCue(wave.preWaveTime));
+    }
+
+    private IEnumerator MusicCue(float preTime)
+    {
+        yield return Wait.Seconds(preTime);
+        if (Current == null) yield break;
+        if (curentWave >= 2) setup?.WaveMusic(true);
+    }
+
+    /// <summary>One spawn run: after <paramref name="preTime"/>, one enemy a second while the wave and cap allow.</summary>
+    public IEnumerator GenerateEnemies(float preTime)
+    {
+        yield return Wait.Seconds(preTime);
+        var wave = Current;
+        if (wave == null) yield break;
+        if (wave.rifleEnemy) list.Add(TemplateOf(EnemyType.Rifle));
+        if (wave.shotgunEnemy) list.Add(TemplateOf(EnemyType.Shotgun));
+        if (wave.shieldEnemy) list.Add(TemplateOf(EnemyType.Shield));
+        int i = 1;
+        while (true)
+        {
+            wave = Current;
+            if (wave == null || i > wave.totalEnemies || enemiesOnScene >= maxTotalEnemiesOnScreen || wave.totalEnemies < 0)
+            {
+                list.Clear();
+                yield break;
+            }
+            yield return Wait.Seconds(1f);
+            wave = Current;
+            if (wave == null || list.Count == 0 || spawningPositions.Length == 0) yield break;
+            var point = ChooseSpawnPoint();
+            var template = list[Engine.Random.Range(0, list.Count)];
+            if (template == null) yield break;
+            var copy = template.Instantiate(Engine, point.Position, point.LocalRotation);
+            copy.SetActive(false);
+            setup?.BeforeActivation(copy, wave);
+            copy.Transform.Rotation = point.Rotation;
+            var health = copy.GetComponent<Health>();
+            if (health != null) health.IsWave = true;
+            setup?.GiveCanvas(copy, canvas);
+            copy.SetActive(true);
+            lastenemy = copy;
+            enemiesOnScene++;
+            i++;
+        }
+    }
+
+    private Prefab? TemplateOf(EnemyType type)
+    {
+        foreach (var e in enemies)
+            if (e.enemyType == type) return e.enemy;
+        return null;
+    }
+
+    /// <summary>A random unseen free point; else the first free one; else any.</summary>
+    public Transform ChooseSpawnPoint()
+    {
+        listPos.Clear();
+        foreach (var p in spawningPositions)
+        {
+            var marker = p.Owner.GetComponent<VisibilitSpawn>();
+            if (marker == null || (!marker.IsVisible && !marker.isEnemyInside)) listPos.Add(p);
+        }
+        if (listPos.Count > 0) return listPos[Engine.Random.Range(0, listPos.Count)];
+        foreach (var p in spawningPositions)
+        {
+            var marker = p.Owner.GetComponent<VisibilitSpawn>();
+            if (marker == null || !marker.isEnemyInside) return p;
+        }
+        return spawningPositions[Engine.Random.Range(0, spawningPositions.Length)];
+    }
+
+    void IKillReport.ReportKill(bool isWave) => enemyKilled(isWave);
+
+    /// <summary>A character died; only wave enemies count.</summary>
+    public void enemyKilled(bool isWave)
+    {
+        if (!isWave) return;
+        var wave = Current;
+        if (wave != null && wave.totalEnemies > 0) wave.totalEnemies--;
+        if (enemiesOnScene > 0) enemiesOnScene--;
+        uicontroller?.FlashImage();
+
+        if (wave != null && enemiesOnScene == 0 && wave.totalEnemies == 0)
+        {
+            lastenemy = setup?.FindLastEnemy(Engine) ?? lastenemy;
+            if (lastenemy != null)
+            {
+                Engine.Log.Info("last enemy " + lastenemy);
+                setup?.StartEndingSequence(lastenemy);
+            }
+            setup?.FinishingCamera();
+            wave.onCompleteWave.Invoke();
+            if (curentWave >= 2) setup?.WaveMusic(false);
+            curentWave++;
+        }
+        if (curentWave >= generateWaveTotal) return;
+        var next = Current;
+        if (next == null) return;
+        if (next.totalEnemies == 0 && enemiesOnScene == 0)
+        {
+            curentWave++;
+            var after = Current;
+            if (after == null) return;
+            maxTotalEnemiesOnScreen = after.enemyAtATime;
+            StartSequence(GenerateEnemies(after.preWaveTime));
+        }
+        else
+        {
+            StartSequence(GenerateEnemies(0f));
+        }
+    }
+}
