@@ -1,0 +1,270 @@
+using System.Numerics;
+using ParaStrike.Engine.Audio;
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Mathematics;
+using ParaStrike.Engine.Physics;
+using ParaStrike.Shooter.Characters;
+using ParaStrike.Shooter.Combat;
+
+namespace ParaStrike.Shooter.Weapons;
+
+/// <summary>
+/// A hitscan gun. A shot casts one ray per pellet inside a spread cone (wider from the hip, when moving and
+/// as the kick builds up), damages the first <see cref="Health"/> on the hit object or its parents, tells
+/// the game's indicator and the hit prop, plays its sound and shows a flash and a tracer.
+/// <para>
+/// In bullet time (<see cref="ShooterFlags.Slow"/>) shots use no ammunition, and the player's shots sound
+/// slowed down. Fire rate, reload and kick recovery run on scaled time, so they slow down with the world.
+/// </para>
+/// </summary>
+public class Gun : Behaviour
+{
+    public const string PlayerTag = "Player";
+    public const string EnemyTag = "Enemy";
+    public const float SlowShotPitch = 0.3f;
+    public const float SlowShotVolume = 0.4f;
+
+    /// <summary>Seconds after a shot before the kick starts to recover, so sustained fire builds it up.</summary>
+    public const float RecoilHold = 0.2f;
+
+    private readonly List<RaycastHit> shotHits = new(8);
+    private GunEffects? effects;
+    private float cooldown;
+    private float reloadLeft;
+    private float sinceShot = float.MaxValue;
+
+    public WeaponFamily Family = WeaponFamily.Rifle;
+    public float Damage = 20f;
+    public float Range = 80f;
+    public int MagazineSize = 30;
+    public int Ammo = 30;
+    public float FireInterval = 0.12f;
+    public float ReloadSeconds = 1.8f;
+    public int Pellets = 1;
+    public float HipSpread = 2.5f;
+    public float AimSpread = 0.6f;
+    public float MoveSpread = 3f;
+    public float RecoilKick = 0.6f;
+    public float RecoilMax = 4f;
+    public float RecoilRecovery = 8f;
+
+    /// <summary>Volume of a shot outside the slowed-down player case.</summary>
+    public float ShotVolume = 1f;
+
+    /// <summary>Layers a bullet can hit.</summary>
+    public int HitMask = ~0;
+
+    /// <summary>Where flashes and tracers start; the child named "Muzzle" when not set.</summary>
+    public Transform? Muzzle;
+
+    /// <summary>The source shots play on; found or added at creation.</summary>
+    public AudioSource? Audio;
+
+    /// <summary>The shot clip; the family's clip from <see cref="WeaponSounds"/> when not set.</summary>
+    public AudioClip? ShotClip;
+
+    /// <summary>The character holding the gun; its parent character when not set.</summary>
+    public ShooterCharacter? Shooter { get; set; }
+
+    public bool IsReloading { get; private set; }
+
+    /// <summary>Degrees of spread the kick currently adds.</summary>
+    public float Recoil { get; private set; }
+
+    /// <summary>True when the last shot's first bullet hit something; <see cref="LastHit"/> is then that hit.</summary>
+    public bool LastShotHit { get; private set; }
+
+    public RaycastHit LastHit { get; private set; }
+
+    /// <summary>Raised after every shot that went out (AI hearing listens to it).</summary>
+    public event Action<Gun>? Fired;
+
+    /// <summary>The object whose tag says who fires: the holding character's, else the top of the hierarchy.</summary>
+    public SceneObject ShooterRoot
+    {
+        get
+        {
+            if (Shooter != null && Shooter.IsAttached) return Shooter.Owner;
+            var t = Transform;
+            while (t.Parent != null) t = t.Parent;
+            return t.Owner;
+        }
+    }
+
+    /// <summary>True when a shot would go out now.</summary>
+    public bool IsReady => IsActiveAndEnabled && !IsReloading && cooldown <= 0f && Ammo > 0;
+
+    /// <summary>Takes a family's numbers and fills the magazine.</summary>
+    public void Apply(GunSpec spec)
+    {
+        Family = spec.Family;
+        Damage = spec.Damage;
+        Range = spec.Range;
+        FireInterval = spec.FireInterval;
+        MagazineSize = spec.MagazineSize;
+        ReloadSeconds = spec.ReloadSeconds;
+        Pellets = Math.Max(1, spec.Pellets);
+        HipSpread = spec.HipSpread;
+        AimSpread = spec.AimSpread;
+        MoveSpread = spec.MoveSpread;
+        RecoilKick = spec.RecoilKick;
+        RecoilMax = spec.RecoilMax;
+        RecoilRecovery = spec.RecoilRecovery;
+        Ammo = MagazineSize;
+    }
+
+    /// <summary>
+    /// Fires from <paramref name="origin"/> along <paramref name="direction"/> if the gun is ready; an empty
+    /// magazine starts a reload instead. True when a shot went out.
+    /// </summary>
+    public bool TryFire(Vector3 origin, Vector3 direction)
+    {
+        if (!IsActiveAndEnabled || IsReloading || cooldown > 0f) return false;
+        if (Ammo <= 0)
+        {
+            Reload();
+            return false;
+        }
+        if (direction.LengthSquared() < 1e-10f) direction = Transform.Forward;
+        direction = Vector3.Normalize(direction);
+
+        cooldown = FireInterval;
+        if (!ShooterFlags.Slow) Ammo--;
+
+        var ignore = Shooter?.Mover;
+        float spread = CurrentSpread();
+        var from = Muzzle?.Position ?? origin;
+        shotHits.Clear();
+        LastShotHit = false;
+        int pellets = Math.Max(1, Pellets);
+        for (int i = 0; i < pellets; i++)
+        {
+            var dir = Spread(direction, spread);
+            if (Engine.Physics.Raycast(origin, dir, Range, out var hit, HitMask, false, ignore))
+            {
+                if (i == 0) { LastShotHit = true; LastHit = hit; }
+                shotHits.Add(hit);
+                DamageHit(hit, dir);
+                effects?.Tracer(from, hit.Point);
+            }
+            else
+            {
+                effects?.Tracer(from, origin + dir * Range);
+            }
+        }
+        Recoil = MathF.Min(RecoilMax, Recoil + RecoilKick);
+        sinceShot = 0f;
+        effects?.Flash();
+        PlayShotSound();
+        AfterShot();
+        Fired?.Invoke(this);
+        return true;
+    }
+
+    /// <summary>Starts refilling the magazine (no effect while reloading, when full or put away).</summary>
+    public void Reload()
+    {
+        if (!IsActiveAndEnabled || IsReloading || Ammo >= MagazineSize) return;
+        IsReloading = true;
+        reloadLeft = ReloadSeconds;
+        if (Audio != null)
+        {
+            Audio.Pitch = 1f;
+            Audio.Volume = ShotVolume;
+            Audio.PlayOneShot(WeaponSounds.Reload, 0.7f);
+        }
+    }
+
+    /// <summary>The spread cone's half-angle in degrees right now.</summary>
+    public float CurrentSpread()
+    {
+        float spread = HipSpread;
+        if (Shooter != null)
+        {
+            if (Shooter.IsAiming) spread = AimSpread;
+            float run = Shooter.RunSpeed > 0f ? Shooter.MoveSpeed / Shooter.RunSpeed : 0f;
+            spread += MoveSpread * MathUtil.Clamp01(run);
+            if (Shooter.IsCrouching) spread *= 0.8f;
+        }
+        return spread + Recoil;
+    }
+
+    protected override void OnCreated()
+    {
+        Shooter ??= GetComponentInParent<ShooterCharacter>();
+        Muzzle ??= Owner.FindChild("Muzzle")?.Transform;
+        Audio ??= GetComponent<AudioSource>() ?? Owner.AddComponent<AudioSource>();
+        Ammo = Math.Clamp(Ammo, 0, MagazineSize);
+        effects = new GunEffects(Owner, Muzzle ?? Transform);
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Clock.DeltaTime;
+        if (cooldown > 0f) cooldown -= dt;
+        sinceShot += dt;
+        if (Recoil > 0f && sinceShot > RecoilHold) Recoil = MathUtil.MoveTowards(Recoil, 0f, RecoilRecovery * dt);
+        if (IsReloading)
+        {
+            reloadLeft -= dt;
+            if (reloadLeft <= 0f)
+            {
+                IsReloading = false;
+                Ammo = MagazineSize;
+            }
+        }
+        effects?.Tick(dt);
+    }
+
+    protected override void OnDisabled()
+    {
+        // Putting the gun away abandons a reload in progress.
+        IsReloading = false;
+        effects?.HideAll();
+    }
+
+    protected override void OnDestroyed() => effects?.Destroy();
+
+    private void DamageHit(in RaycastHit hit, Vector3 dir)
+    {
+        var target = hit.Collider.Owner;
+        if (target.GetComponent<ShotBlocker>() != null) return;
+        var health = target.GetComponentInParent<Health>();
+        health?.Damage(new DamageInfo(Damage, hit.Point, dir, ShooterRoot));
+    }
+
+    private void AfterShot()
+    {
+        var root = ShooterRoot;
+        var indicator = root.GetComponentInParent<ITargetIndicator>();
+        if (indicator != null && root.Tag == EnemyTag)
+        {
+            indicator.isDetectedByEnemy();
+            indicator.shootingImageAction();
+        }
+        foreach (var hit in shotHits)
+            hit.Collider.Owner.GetComponent<IShotReceiver>()?.Damage(hit);
+    }
+
+    private void PlayShotSound()
+    {
+        if (Audio == null) return;
+        bool slowed = ShooterFlags.Slow && ShooterRoot.Tag == PlayerTag;
+        Audio.Pitch = slowed ? SlowShotPitch : 1f;
+        Audio.Volume = slowed ? SlowShotVolume : ShotVolume;
+        Audio.PlayOneShot(ShotClip ??= WeaponSounds.Shot(Family));
+    }
+
+    /// <summary>A direction inside a cone of <paramref name="degrees"/> around <paramref name="dir"/>, uniform over its disc.</summary>
+    private Vector3 Spread(Vector3 dir, float degrees)
+    {
+        if (degrees <= 0f) return dir;
+        var random = Engine.Random;
+        float radius = MathF.Tan(degrees * (MathF.PI / 180f)) * MathF.Sqrt(random.Value());
+        float angle = random.Value() * 2f * MathF.PI;
+        var side = Vector3.Cross(MathF.Abs(dir.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, dir);
+        side = Vector3.Normalize(side);
+        var up = Vector3.Cross(dir, side);
+        return Vector3.Normalize(dir + (side * MathF.Cos(angle) + up * MathF.Sin(angle)) * radius);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using ParaStrike.Shooter.Combat;
+using ParaStrike.Shooter.Weapons;
+using ParaStrike.Shooter.Tests.Combat;
+
+namespace ParaStrike.Shooter.Tests.Characters;
+
+[Collection(ShooterStaticsCollection.Name)]
+public sealed class CharacterMotionTests : IDisposable
+{
+    private readonly BodyScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void RunsWhereItIsToldAndTurnsToTheLookPoint()
+    {
+        var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
+        c.Commands.Move = new Vector3(1f, 0f, 0f);
+        c.Commands.LookAt = new Vector3(-10f, 1.5f, 0f);
+
+        scene.Frames(100); // 2 s
+
+        var p = c.Transform.Position;
+        Assert.InRange(p.X, 0.8f * c.RunSpeed * 2f, c.RunSpeed * 2f);
+        Assert.Equal(0f, p.Y, 1);
+        Assert.Equal(c.RunSpeed, c.MoveSpeed, 0.05f);
+        Assert.True(Vector3.Dot(c.Transform.Forward, -Vector3.UnitX) > 0.99f, $"faces {c.Transform.Forward}");
+    }
+
+    [Theory]
+    [InlineData(false, false, 1f)]
+    [InlineData(true, false, 0.45f)]
+    [InlineData(false, true, 0.55f)]
+    public void CrouchingAndAimingSlowTheRun(bool crouch, bool aim, float share)
+    {
+        var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
+        c.Commands.Move = Vector3.UnitZ;
+        c.Commands.Crouch = crouch;
+        c.Commands.Aim = aim;
+
+        scene.Frames(60);
+
+        Assert.Equal(c.RunSpeed * share, c.MoveSpeed, 0.05f);
+        Assert.Equal(crouch, c.IsCrouching);
+        Assert.Equal(aim, c.IsAiming);
+        Assert.Equal(crouch ? c.CrouchHeight : c.StandHeight, c.Mover!.Height);
+    }
+
+    [Fact]
+    public void DoesNotStandUpUnderALowRoof()
+    {
+        var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
+        c.Commands.Crouch = true;
+        scene.Frames(2);
+        scene.Wall(new Vector3(0f, 1.5f, 0f), new Vector3(3f, 0.3f, 3f));
+        scene.Frames(1);
+
+        c.Commands.Crouch = false;
+        scene.Frames(2);
+
+        Assert.True(c.IsCrouching);
+    }
+
+    [Fact]
+    public void ADisabledCharacterNeitherMovesNorFiresUntilEnabledAgain()
+    {
+        var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
+        int shots = 0;
+        c.CurrentGun!.Fired += _ => shots++;
+        c.Commands.Move = Vector3.UnitZ;
+        c.Commands.Fire = true;
+
+        c.Enabled = false;
+        scene.Frames(30);
+
+        Assert.Equal(0f, c.Transform.Position.Z, 3);
+        Assert.Equal(0, shots);
+        Assert.Equal(c.CurrentGun.MagazineSize, c.CurrentGun.Ammo);
+
+        c.Enabled = true;
+        scene.Frames(30);
+
+        Assert.True(c.Transform.Position.Z > 1f);
+        Assert.True(shots > 0);
+    }
+
+    [Fact]
+    public void ADeadCharacterStopsAndComesBackWhenResurrected()
+    {
+        var c = scene.Character("Enemy", Vector3.Zero, WeaponFamily.Rifle);
+        int shots = 0;
+        c.CurrentGun!.Fired += _ => shots++;
+        c.Commands.Move = Vector3.UnitZ;
+        c.Commands.Fire = true;
+
+        c.Health!.Die();
+        scene.Frames(30);
+
+        Assert.Equal(0f, c.Transform.Position.Z, 3);
+        Assert.Equal(0, shots);
+
+        c.Health.Resurrect();
+        scene.Frames(30);
+
+        Assert.True(c.Transform.Position.Z > 1f);
+        Assert.True(shots > 0);
+    }
+
+    [Fact]
+    public void HeldFireShootsTheTargetItLooksAt()
+    {
+        var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
+        var target = scene.Target("Dummy", new Vector3(3f, 1.5f, 8f));
+        scene.Frames(1);
+        c.Commands.LookAt = target.Transform.Position;
+        c.Commands.Aim = true;
+        c.Commands.Fire = true;
+
+        scene.Frames(25); // 0.5 s of a 0.12 s rifle
+
+        Assert.True(target.Current < target.Max, "the target was never hit");
+        Assert.InRange(c.CurrentGun!.MagazineSize - c.CurrentGun.Ammo, 4, 5);
+    }
+
+    [Fact]
+    public void AThrowCommandThrowsOneGrenadeAndUsesItUp()
+    {
+        var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
+        int throws = 0;
+        c.Threw += (_, _) => throws++;
+        int before = c.Grenades;
+
+        c.Commands.Throw = true;
+        c.Commands.ThrowTarget = new Vector3(0f, 0f, 8f);
+        scene.Frames(3);
+
+        Assert.Equal(1, throws);
+        Assert.Equal(before - 1, c.Grenades);
+        Assert.False(c.Commands.Throw);
+    }
+}
