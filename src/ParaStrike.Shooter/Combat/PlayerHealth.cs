@@ -1,0 +1,82 @@
+using System.Collections;
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Timing;
+
+namespace ParaStrike.Shooter.Combat;
+
+/// <summary>
+/// The player's health, with the one-time "take cover" hint: the first time a hit leaves the player below a
+/// third of full health, the hint text shows for a second of real time while the game freezes (time scale 0)
+/// and the health pop-up shows; then time runs again. The store remembers that the hint was shown, so it
+/// never comes back. Health at or above a third hides the text again. The hint runs only when
+/// <see cref="TakeCoverText"/> is set; a missing pop-up is just not shown.
+/// </summary>
+public class PlayerHealth : Health
+{
+    public const string HintShownKey = "FirstTimeCover";
+    public const float HintSeconds = 1f;
+
+    private TimedSequence? freeze;
+    private bool frozen;
+
+    /// <summary>The "take cover" text object, shown once and hidden while health is at or above a third.</summary>
+    public SceneObject? TakeCoverText;
+
+    /// <summary>The health pop-up object shown during the freeze.</summary>
+    public SceneObject? HealthPopup;
+
+    /// <summary>True while the hint holds the game frozen.</summary>
+    public bool IsHintFreezing => frozen;
+
+    public override void Damage(in DamageInfo info)
+    {
+        bool wasDead = IsDead;
+        base.Damage(in info);
+        if (wasDead || IsDead || info.Amount <= 0f || TakeCoverText == null) return;
+
+        if (Current < Max / 3f)
+        {
+            var store = Engine.Store;
+            if (store.GetInt(HintShownKey, 0) != 0) return;
+            store.SetInt(HintShownKey, 1);
+            StartSequence(ShowText(TakeCoverText));
+            freeze = StartSequence(Freeze());
+        }
+        else
+        {
+            TakeCoverText.SetActive(false);
+        }
+    }
+
+    private static IEnumerator ShowText(SceneObject text)
+    {
+        text.SetActive(true);
+        yield return Wait.RealSeconds(HintSeconds);
+        text.SetActive(false);
+    }
+
+    private IEnumerator Freeze()
+    {
+        frozen = true;
+        Clock.TimeScale = 0f;
+        HealthPopup?.SetActive(true);
+        yield return Wait.RealSeconds(HintSeconds);
+        EndFreeze();
+    }
+
+    private void EndFreeze()
+    {
+        if (!frozen) return;
+        frozen = false;
+        HealthPopup?.SetActive(false);
+        Clock.TimeScale = 1f;
+    }
+
+    protected override void OnDisabled()
+    {
+        // The sequence stops with the object; never leave the game frozen behind it.
+        if (!frozen) return;
+        StopSequence(freeze);
+        EndFreeze();
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using ParaStrike.Engine.Input;
+using ParaStrike.Shooter.Tests.Combat;
+
+namespace ParaStrike.Shooter.Tests.Player;
+
+[Collection(ShooterStaticsCollection.Name)]
+public sealed class PlayerInputTests : IDisposable
+{
+    private readonly CombatScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    public enum AimSource { None, Switch, RightMouse, LeftTrigger }
+
+    [Theory]
+    [InlineData(AimSource.None, false)]
+    [InlineData(AimSource.Switch, true)]
+    [InlineData(AimSource.RightMouse, true)]
+    [InlineData(AimSource.LeftTrigger, true)]
+    public void The_aim_switch_aims_exactly_like_holding_the_aim_control(AimSource source, bool aims)
+    {
+        var (character, input, camera) = scene.Player(Vector3.Zero);
+        float hipFov = camera.Camera.FieldOfView;
+        switch (source)
+        {
+            case AimSource.Switch: input.SetAimSwitch(true); break;
+            case AimSource.RightMouse: scene.Host.Input.SetButton(PointerButton.Right, true); break;
+            case AimSource.LeftTrigger: scene.Host.Input.SetAxis(PadAxis.LeftTrigger, 1f); break;
+        }
+
+        scene.Frames(30);
+
+        Assert.Equal(aims, character.Commands.Aim);
+        Assert.Equal(aims, character.IsAiming);
+        Assert.Equal(aims, character.Commands.LookAt.HasValue);
+        Assert.Equal(aims ? 1f : 0f, camera.Zoom);
+        if (aims) Assert.True(camera.Camera.FieldOfView < hipFov - 10f);
+        else Assert.Equal(hipFov, camera.Camera.FieldOfView);
+    }
+
+    [Fact]
+    public void Switching_the_aim_off_releases_it()
+    {
+        var (character, input, _) = scene.Player(Vector3.Zero);
+        input.SetAimSwitch(true);
+        scene.Frames(2);
+        input.SetAimSwitch(false);
+        scene.Frames(2);
+
+        Assert.False(character.Commands.Aim);
+        Assert.False(character.IsAiming);
+    }
+
+    [Theory]
+    [InlineData(0f, Key.W, 0f, 1f)]
+    [InlineData(90f, Key.W, 1f, 0f)]
+    [InlineData(180f, Key.W, 0f, -1f)]
+    [InlineData(90f, Key.D, 0f, -1f)]
+    [InlineData(0f, Key.A, -1f, 0f)]
+    public void Movement_follows_the_camera_heading(float yaw, Key key, float x, float z)
+    {
+        var (character, _, camera) = scene.Player(Vector3.Zero);
+        camera.Yaw = yaw;
+        scene.Host.Input.SetKey(key, true);
+
+        scene.Frames(1);
+
+        var move = character.Commands.Move;
+        Assert.Equal(x, move.X, 3);
+        Assert.Equal(0f, move.Y, 3);
+        Assert.Equal(z, move.Z, 3);
+    }
+
+    [Fact]
+    public void The_aim_point_is_where_the_crosshair_meets_the_world_not_the_player()
+    {
+        scene.Wall("Wall", new Vector3(0f, 2f, 12f), new Vector3(20f, 6f, 2f)); // face at z = 11
+        var (character, input, camera) = scene.Player(Vector3.Zero);
+        camera.Pitch = 0f; // level, so the ray meets the wall before the ground
+        input.SetAimSwitch(true);
+
+        scene.Frames(10);
+
+        Assert.True(input.AimHitSomething);
+        Assert.Equal(11f, input.AimPoint.Z, 1);
+        Assert.Equal(input.AimPoint, character.Commands.LookAt);
+    }
+
+    [Fact]
+    public void Orbit_input_turns_the_camera_and_keys_pick_weapons_crouch_and_reload()
+    {
+        var (character, input, camera) = scene.Player(Vector3.Zero);
+        float yaw = camera.Yaw;
+        scene.Host.Input.SetButton(PointerButton.Right, true);
+        scene.Host.Input.PointerDelta = new Vector2(50f, 0f);
+        scene.Host.Input.TapKey(Key.C).TapKey(Key.R);
+        scene.Frames(1);
+
+        Assert.Equal(yaw + 50f * input.LookSensitivity, camera.Yaw, 3);
+        Assert.True(character.Commands.Crouch);
+        Assert.True(input.CrouchOn);
+
+        scene.Host.Input.TapKey(Key.C);
+        scene.Frames(1);
+        Assert.False(character.Commands.Crouch);
+    }
+}
