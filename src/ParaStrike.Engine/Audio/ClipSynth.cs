@@ -6,7 +6,7 @@ namespace ParaStrike.Engine.Audio;
 /// Makes the game's clips in code. Each clip depends only on its id and the seed (its own random
 /// stream), so clips can be made in any order or in parallel and come out the same. Everything is
 /// 44.1 kHz; sound effects are mono (so they can be positioned), music, wind and the splash are stereo.
-/// Every clip peaks at or below 0.97.
+/// Every clip peaks at or below <see cref="Ceiling"/>; <see cref="LoudnessDb"/> sets the balance between them.
 /// </summary>
 public static class ClipSynth
 {
@@ -45,12 +45,41 @@ public static class ClipSynth
             SoundId.HeartbeatLoop => UiSynth.Heartbeat(ref rng),
             SoundId.SplashSting => UiSynth.Splash(ref rng),
             >= SoundId.Voice0 and <= SoundId.Voice9 => VoiceSynth.Line(ref rng, Speaker(id - SoundId.Voice0), Syllables(id - SoundId.Voice0, ref rng)),
+            >= SoundId.EnemyShout1 and <= SoundId.EnemyShout4 => VoiceSynth.Shout(ref rng, Shouter(id - SoundId.EnemyShout1), rng.Range(1, 4)),
             SoundId.MenuMusic => MenuMusic.Render(ref rng),
             SoundId.GameplayMusic => GameplayMusic.Render(ref rng),
             _ => throw new ArgumentOutOfRangeException(nameof(id), id, "no recipe for this clip"),
         };
-        return AudioClip.Wrap(id.ToString(), data, IsStereo(id) ? 2 : 1, SampleRate);
+        int channels = IsStereo(id) ? 2 : 1;
+        Dsp.Level(data, channels, LoudnessDb(id), Ceiling);
+        return AudioClip.Wrap(id.ToString(), data, channels, SampleRate);
     }
+
+    /// <summary>Highest sample magnitude of any clip.</summary>
+    public const float Ceiling = 0.97f;
+
+    /// <summary>
+    /// The mix: how loud each clip is made, as the level of its loudest 300 ms in dBFS (a clip whose
+    /// peak would pass <see cref="Ceiling"/> stays quieter). With every source at volume 1, explosions
+    /// and shots lead, voices and music sit under them, ambience and footsteps stay in the background.
+    /// </summary>
+    public static float LoudnessDb(SoundId id) => id switch
+    {
+        SoundId.GrenadeExplosion or SoundId.KillHit => -7f,
+        SoundId.SniperShot or SoundId.ShotgunShot => -9f,
+        SoundId.RifleShot => -10f,
+        SoundId.PistolShot => -11f,
+        SoundId.LandingThud or SoundId.CanopySnap or SoundId.SlowMotionIn or SoundId.SlowMotionOut or SoundId.SplashSting => -14f,
+        SoundId.BulletImpact or SoundId.Ricochet or SoundId.Coin or SoundId.HeartbeatLoop => -16f,
+        >= SoundId.Voice0 and <= SoundId.Voice9 => -15f,
+        >= SoundId.EnemyShout1 and <= SoundId.EnemyShout4 => -13f,
+        SoundId.MenuMusic or SoundId.GameplayMusic => -16f,
+        SoundId.WindLoop or SoundId.PlaneEngineLoop or SoundId.SirenLoop => -18f,
+        SoundId.VehicleLoop or SoundId.Reload or SoundId.UiClick => -20f,
+        SoundId.FireLoop or SoundId.EmptyClick or SoundId.UiSwipe or SoundId.Footstep1 or SoundId.Footstep2
+            or SoundId.Footstep3 or SoundId.Footstep4 => -22f,
+        _ => -18f,
+    };
 
     /// <summary>True for the clips meant to repeat (ambience, siren, heartbeat, music).</summary>
     public static bool IsLoop(SoundId id) => id is SoundId.WindLoop or SoundId.PlaneEngineLoop or SoundId.VehicleLoop
@@ -71,6 +100,14 @@ public static class ClipSynth
         7 => new(146f, 1.35f, 0.9f, 3.6f, false),
         8 => new(108f, 1.25f, 1.0f, 3.8f, false),
         _ => new(138f, 1.4f, 1.0f, 3.6f, false),
+    };
+
+    private static VoiceSynth.Speaker Shouter(int shout) => shout switch
+    {
+        0 => new(176f, 1.1f, 1.0f, 1.6f, false),
+        1 => new(198f, 1.2f, 1.0f, 1.8f, false),
+        2 => new(160f, 1.0f, 1.0f, 1.5f, false),
+        _ => new(214f, 1.25f, 1.0f, 1.9f, false),
     };
 
     private static int Syllables(int line, ref SynthRandom rng) => line switch

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using ParaStrike.Engine.Diagnostics;
+
 namespace ParaStrike.Engine.Audio;
 
 /// <summary>
@@ -38,11 +41,38 @@ public sealed class SoundBank
     /// <summary>One of the four footstep variations; any integer picks one (wrapping).</summary>
     public AudioClip Footstep(int variation) => this[SoundId.Footstep1 + (int)((uint)variation % 4)];
 
+    /// <summary>One of the four enemy shouts; any integer picks one (wrapping).</summary>
+    public AudioClip EnemyShout(int variation) => this[SoundId.EnemyShout1 + (int)((uint)variation % 4)];
+
+    /// <summary>True for the two music loops, the clips that take longest to make.</summary>
+    public static bool IsMusic(SoundId id) => id is SoundId.MenuMusic or SoundId.GameplayMusic;
+
+    /// <summary>
+    /// The start-up path: makes every sound effect now (in parallel), then starts the music loops on
+    /// background threads so the first frame does not wait for them, and logs how long the effects took.
+    /// Asking for a music clip before its job ends simply waits for it. The task ends when both loops exist.
+    /// </summary>
+    public Task Prepare(ILog? log = null)
+    {
+        var clock = Stopwatch.StartNew();
+        Parallel.ForEach(AllIds, id =>
+        {
+            if (!IsMusic(id)) _ = clips[(int)id].Value;
+        });
+        double effectsMs = clock.Elapsed.TotalMilliseconds;
+        log?.Info($"audio: {AllIds.Length - 2} sound effects synthesised in {effectsMs:0} ms; music follows in the background");
+        // No logging from the workers: the log belongs to the main thread. A failure surfaces when the
+        // clip is first asked for.
+        var menu = Task.Run(() => clips[(int)SoundId.MenuMusic].Value);
+        var gameplay = Task.Run(() => clips[(int)SoundId.GameplayMusic].Value);
+        return Task.WhenAll(menu, gameplay);
+    }
+
     /// <summary>Makes every clip not yet made, spread over the machine's cores; returns when all are ready.</summary>
     public void GenerateAll()
     {
         // The two music loops are the longest; start them first so they do not finish last.
-        var order = AllIds.OrderByDescending(id => id is SoundId.MenuMusic or SoundId.GameplayMusic).ToArray();
+        var order = AllIds.OrderByDescending(IsMusic).ToArray();
         Parallel.ForEach(order, id => _ = clips[(int)id].Value);
     }
 }

@@ -4,7 +4,7 @@ namespace ParaStrike.Engine.Audio;
 /// Every clip the game synthesises. Loops (<see cref="ClipSynth.IsLoop"/>) join end to start without a
 /// seam. The ten voice lines follow the order of a level's voice clip list: 0 the player after a
 /// cutscene, 1 and 2 the player entering bullet time, 3 a spare command line, 4 and 5 calm enemy chatter,
-/// 6 to 9 alerted enemies.
+/// 6 to 9 alerted enemies. The enemy shouts are short calls heard directly, not over a radio.
 /// </summary>
 public enum SoundId
 {
@@ -46,6 +46,10 @@ public enum SoundId
     Voice7,
     Voice8,
     Voice9,
+    EnemyShout1,
+    EnemyShout2,
+    EnemyShout3,
+    EnemyShout4,
     MenuMusic,
     GameplayMusic,
 }

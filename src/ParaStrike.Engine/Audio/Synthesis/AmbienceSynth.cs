@@ -97,6 +97,8 @@ internal static class AmbienceSynth
         float fire = Dsp.LoopFrequency(26f, loop);
         var muffler = Biquad.LowPass(380f, 1.1f, Dsp.Rate);
         var body = Biquad.Peak(120f, 1.2f, 6f, Dsp.Rate);
+        // The firing pulses are one-sided; take out the offset they leave so starting and stopping the loop does not thump.
+        var dc = Biquad.HighPass(24f, 0.7f, Dsp.Rate);
         float phase = 0f;
         float amp = 1f;
         int cycle = -1;
@@ -113,7 +115,7 @@ internal static class AmbienceSynth
             float p = phase - k;
             float pulse = MathF.Exp(-p * 9f) * (1f - MathF.Exp(-p * 60f)) * amp;
             float y = pulse * 1.5f + rng.Bipolar() * 0.25f * pulse;
-            buf[i] = body.Process(muffler.Process(y));
+            buf[i] = dc.Process(body.Process(muffler.Process(y)));
         }
         var outBuf = Dsp.CloseLoop(buf, Dsp.Frames(Fade));
         Dsp.Normalize(outBuf, 0.7f);

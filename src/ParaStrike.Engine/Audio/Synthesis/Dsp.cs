@@ -27,6 +27,53 @@ internal static class Dsp
         for (int i = 0; i < buffer.Length; i++) buffer[i] *= g;
     }
 
+    /// <summary>
+    /// Loudest short-term level in dBFS: the RMS of the loudest 300 ms window (the whole clip when
+    /// shorter), channels summed to mono. A rough stand-in for how loud a clip sounds.
+    /// </summary>
+    public static float ShortTermDb(ReadOnlySpan<float> buffer, int channels)
+    {
+        int frames = buffer.Length / channels;
+        if (frames == 0) return -120f;
+        // Energy per 50 ms block, then the loudest run of six blocks.
+        int block = Frames(0.05);
+        int blocks = (frames + block - 1) / block;
+        const int perWindow = 6;
+        Span<double> ring = stackalloc double[perWindow];
+        double sum = 0, best = 0;
+        for (int b = 0; b < blocks; b++)
+        {
+            double e = 0;
+            int end = Math.Min(frames, (b + 1) * block);
+            for (int f = b * block; f < end; f++)
+            {
+                float m = 0f;
+                for (int c = 0; c < channels; c++) m += buffer[f * channels + c];
+                m /= channels;
+                e += m * m;
+            }
+            sum += e - ring[b % perWindow];
+            ring[b % perWindow] = e;
+            best = Math.Max(best, sum);
+        }
+        int windowFrames = Math.Min(frames, block * perWindow);
+        return (float)(10 * Math.Log10(best / windowFrames + 1e-12));
+    }
+
+    /// <summary>
+    /// Scales the clip so its <see cref="ShortTermDb"/> is <paramref name="targetDb"/>, unless that would
+    /// take a peak over <paramref name="ceiling"/> — then the peak sets the gain (punchy clips stay clean).
+    /// </summary>
+    public static void Level(float[] buffer, int channels, float targetDb, float ceiling)
+    {
+        float peak = 0f;
+        foreach (var s in buffer) peak = MathF.Max(peak, MathF.Abs(s));
+        if (peak < 1e-9f) return;
+        float g = MathF.Pow(10f, (targetDb - ShortTermDb(buffer, channels)) / 20f);
+        g = MathF.Min(g, ceiling / peak);
+        for (int i = 0; i < buffer.Length; i++) buffer[i] *= g;
+    }
+
     /// <summary>tanh saturation with unity small-signal gain scaled by <paramref name="drive"/>.</summary>
     public static void SoftClip(float[] buffer, float drive)
     {

@@ -56,9 +56,12 @@ internal static class GunSynth
             float tail = tailLp.Low(noise) * (t < 0.003f ? t / 0.003f : Dsp.Hit(t - 0.003f, 0.012f, p.TailTau)) * p.TailGain;
             buf[i] = crack + body + boom + tail;
         }
+        // Saturate the dry shot only: driving the echoes and the room too would lift the tail up to the
+        // level of the bang and blur the punch.
+        Dsp.Normalize(buf, 1f);
+        Dsp.SoftClip(buf, p.Drive);
         AddEcho(buf, p.EchoDelay, p.EchoGain);
         Reverb.Apply(buf, Dsp.Rate, p.RoomSize, 0.55f, p.RoomMix);
-        Dsp.SoftClip(buf, p.Drive);
         Dsp.FadeOut(buf, 0.08f);
         Dsp.Normalize(buf, 0.95f);
         return buf;

@@ -21,7 +21,7 @@ internal static class ImpactSynth
             phase += f / Dsp.Rate;
             if (phase > 1f) phase -= 1f;
             float sub = MathF.Sin(Dsp.TwoPi * phase) * Dsp.Hit(t, 0.004f, 0.55f) * 1.3f;
-            float rum = rumble.Process(noise) * Dsp.Hit(t, 0.05f, 1.0f) * 2.2f;
+            float rum = rumble.Process(noise) * Dsp.Hit(t, 0.03f, 0.5f) * 2.2f;
             buf[i] = b + sub + rum;
         }
         // Debris: sparse small knocks and ticks, thinning out.
@@ -32,8 +32,10 @@ internal static class ImpactSynth
             if (rng.Chance(0.5f)) Foley.Click(buf, at, rng.Range(0.45f, 0.9f), g, ref rng, 0.006f);
             else Foley.Thunk(buf, at, rng.Range(140f, 420f), g * 1.5f, ref rng, 0.012f);
         }
-        Reverb.Apply(buf, Dsp.Rate, 0.9f, 0.6f, 0.3f);
-        Dsp.SoftClip(buf, 2.6f);
+        // Crunch the blast itself; the room goes on after, so the rumble can die away naturally.
+        Dsp.Normalize(buf, 1f);
+        Dsp.SoftClip(buf, 2.2f);
+        Reverb.Apply(buf, Dsp.Rate, 0.75f, 0.6f, 0.35f);
         Dsp.FadeOut(buf, 0.3f);
         Dsp.Normalize(buf, 0.97f);
         return buf;

@@ -55,25 +55,36 @@ internal sealed class LoopBuffer
     public readonly record struct Part(int Origin, int Length, Action<LoopBuffer> Draw);
 
     /// <summary>
-    /// Draws every part into its own short window in parallel, then adds the windows into one loop,
+    /// Draws every part into its own short window in parallel, then adds the windows into one loop in order,
     /// wrapping what rings past the end back to the start.
     /// </summary>
     public static LoopBuffer Render(double seconds, IReadOnlyList<Part> parts)
     {
         var loop = new LoopBuffer(seconds);
-        Parallel.For(0, parts.Count, k =>
+        // Batches of windows are drawn in parallel, then summed in part order rather than finishing
+        // order: float sums depend on order, and the loop must come out bit for bit the same every
+        // time. Batching bounds the memory held by finished windows.
+        const int batch = 8;
+        var windows = new LoopBuffer[batch];
+        for (int first = 0; first < parts.Count; first += batch)
         {
-            var p = parts[k];
-            var w = new LoopBuffer(loop.Frames, p.Origin, Math.Min(p.Length, loop.Frames));
-            p.Draw(w);
-            lock (loop) w.AddInto(loop);
-        });
+            int count = Math.Min(batch, parts.Count - first);
+            Parallel.For(0, count, k =>
+            {
+                var p = parts[first + k];
+                var w = new LoopBuffer(loop.Frames, p.Origin, Math.Min(p.Length, loop.Frames));
+                p.Draw(w);
+                windows[k] = w;
+            });
+            for (int k = 0; k < count; k++) windows[k].AddInto(loop);
+        }
         return loop;
     }
 
     private void AddInto(LoopBuffer loop)
     {
-        int i = origin % Frames;
+        // Parts may start a little before the loop (a bar's pre-roll): wrap negative origins too.
+        int i = ((origin % Frames) + Frames) % Frames;
         for (int j = 0; j < L.Length; j++)
         {
             loop.L[i] += L[j];

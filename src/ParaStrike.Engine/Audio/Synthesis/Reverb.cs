@@ -58,10 +58,25 @@ internal sealed class Reverb
         return sum;
     }
 
-    /// <summary>Adds the room's response to a mono buffer: dry × (1 − mix) + wet × mix.</summary>
+    /// <summary>
+    /// Adds the room's response to a mono buffer. <paramref name="mix"/> is the wet level as an energy
+    /// ratio to the dry sound (0.3 ≈ the room 10 dB under the direct sound), so a long room does not come
+    /// out louder than a short one.
+    /// </summary>
     public static void Apply(float[] buffer, int rate, float size, float damp, float mix)
     {
+        if (mix <= 0f) return;
         var r = new Reverb(rate, size, damp);
-        for (int i = 0; i < buffer.Length; i++) buffer[i] = buffer[i] * (1f - mix) + r.Process(buffer[i]) * mix * 3f;
+        var wet = new float[buffer.Length];
+        double dry = 0, wetEnergy = 0;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            wet[i] = r.Process(buffer[i]);
+            dry += buffer[i] * buffer[i];
+            wetEnergy += wet[i] * wet[i];
+        }
+        if (wetEnergy < 1e-12) return;
+        float g = (float)(mix * Math.Sqrt(dry / wetEnergy));
+        for (int i = 0; i < buffer.Length; i++) buffer[i] += wet[i] * g;
     }
 }

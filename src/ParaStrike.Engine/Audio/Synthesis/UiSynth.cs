@@ -86,8 +86,9 @@ internal static class UiSynth
             float burst = lp.Process(rng.Bipolar()) * Dsp.Hit(t, 0.001f, 0.05f) * 1.2f;
             buf[i] = boom + ring + burst;
         }
-        Reverb.Apply(buf, Dsp.Rate, 0.85f, 0.5f, 0.3f);
+        Dsp.Normalize(buf, 1f);
         Dsp.SoftClip(buf, 1.8f);
+        Reverb.Apply(buf, Dsp.Rate, 0.85f, 0.5f, 0.35f);
         Dsp.FadeOut(buf, 0.2f);
         Dsp.Normalize(buf, 0.9f);
         return buf;

@@ -42,6 +42,30 @@ internal static class VoiceSynth
         return buf;
     }
 
+    /// <summary>
+    /// A shout heard in the open (no radio): a raised voice of one to three syllables with a long last
+    /// vowel, a little throat drive and a slap of outdoor echo.
+    /// </summary>
+    public static float[] Shout(ref SynthRandom rng, Speaker sp, int syllables)
+    {
+        var segs = Plan(ref rng, sp, syllables, out int speechEnd);
+        int offset = Dsp.Frames(0.01);
+        var buf = new float[offset + speechEnd + Dsp.Frames(0.45)];
+        Speak(buf, offset, segs, ref rng, sp);
+        Dsp.Normalize(buf, 1f);
+        var hp = Biquad.HighPass(170f, 0.7f, Dsp.Rate);
+        var lp = Biquad.LowPass(5200f, 0.7f, Dsp.Rate);
+        var presence = Biquad.Peak(2400f, 1.1f, 4f, Dsp.Rate);
+        float norm = MathF.Tanh(sp.Drive);
+        for (int i = 0; i < buf.Length; i++)
+            buf[i] = MathF.Tanh(presence.Process(lp.Process(hp.Process(buf[i]))) * sp.Drive) / norm;
+        Reverb.Apply(buf, Dsp.Rate, 0.5f, 0.6f, 0.3f);
+        Dsp.FadeIn(buf, 0.003f);
+        Dsp.FadeOut(buf, 0.1f);
+        Dsp.Normalize(buf, 0.9f);
+        return buf;
+    }
+
     private static List<Segment> Plan(ref SynthRandom rng, Speaker sp, int syllables, out int end)
     {
         var segs = new List<Segment>(syllables * 3);

@@ -1,0 +1,114 @@
+using ParaStrike.Engine.Audio;
+using ParaStrike.Engine.Diagnostics;
+using ParaStrike.Engine.Tests.Support;
+
+namespace ParaStrike.Engine.Tests.Audio;
+
+public class AudioSystemTests
+{
+    [Theory]
+    [InlineData(0.35f, 0.35f)]
+    [InlineData(1.7f, 1f)]
+    [InlineData(-2f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void Listener_volume_is_clamped_and_reaches_the_back_end_also_after_a_switch(float set, float expected)
+    {
+        using var rig = new AudioRig();
+        rig.Audio.ListenerVolume = set;
+        Assert.Equal(expected, rig.Audio.ListenerVolume);
+        Assert.Equal(expected, rig.Backend.MasterVolume);
+
+        var next = new RecordingAudioBackend();
+        rig.Audio.UseBackend(next);
+        Assert.Equal(expected, next.MasterVolume);
+    }
+
+    [Fact]
+    public void Source_volume_mute_and_one_shot_scale_make_the_voice_volume()
+    {
+        using var rig = new AudioRig();
+        var clip = AudioRig.Clip(2.0);
+        rig.Source.Volume = 0.5f;
+        rig.Source.PlayOneShot(clip, 0.5f);
+        rig.T.Frames(1);
+        var voice = Assert.Single(rig.Backend.Voices);
+        Assert.Equal(0.25f, voice.Volume, 4);
+
+        rig.Source.Mute = true;
+        rig.T.Frames(1);
+        Assert.Equal(0f, voice.Volume);
+        Assert.True(rig.Source.IsPlaying);
+    }
+
+    [Fact]
+    public void Finished_voices_are_stopped_on_the_back_end_and_reused()
+    {
+        using var rig = new AudioRig();
+        var shot = AudioRig.Clip(0.1, "shot");
+        for (int burst = 0; burst < 3; burst++)
+        {
+            for (int i = 0; i < 10; i++) rig.Source.PlayOneShot(shot);
+            Assert.Equal(10, rig.Audio.ActiveVoiceCount);
+            rig.T.Frames(12);
+            Assert.Equal(0, rig.Audio.ActiveVoiceCount);
+        }
+        Assert.Equal(30, rig.Backend.Voices.Count);
+        Assert.All(rig.Backend.Voices, v => Assert.True(v.Stopped));
+        Assert.Single(rig.Backend.LoadedClips); // loaded once, shared by every voice
+    }
+
+    [Fact]
+    public void Voice_count_is_capped_and_one_shots_give_way_before_the_main_voice()
+    {
+        using var rig = new AudioRig();
+        var music = AudioRig.Clip(10.0, "music");
+        rig.Source.Clip = music;
+        rig.Source.Play();
+        var shot = AudioRig.Clip(1.0, "shot");
+        for (int i = 0; i < AudioSystem.MaxVoices + 20; i++) rig.Source.PlayOneShot(shot);
+        Assert.Equal(AudioSystem.MaxVoices, rig.Audio.ActiveVoiceCount);
+        Assert.True(Assert.Single(rig.Backend.VoicesOf("music")).Sounding);
+        Assert.Equal(AudioSystem.MaxVoices - 1, rig.Backend.VoicesOf("shot").Count(v => v.Sounding));
+    }
+
+    [Fact]
+    public void Without_a_device_the_silent_back_end_says_so_exactly_once()
+    {
+        using var t = new TestEngine();
+        t.Engine.Audio.UseBackendOrSilent(null);
+        var source = t.Engine.CreateObject("s").AddComponent<AudioSource>();
+        t.Frames(1);
+        source.Clip = AudioRig.Clip(0.2);
+        source.Play();
+        t.Frames(30);
+        Assert.Equal(1, t.Log.Lines.Count(l => l.Message.Contains("audio", StringComparison.Ordinal)));
+        Assert.Contains(t.Log.Lines, l => l.Message == NullAudioBackend.SilentMessage && l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Switching_back_ends_restarts_playing_voices_on_the_new_one()
+    {
+        using var rig = new AudioRig(recording: false);
+        rig.Source.Clip = AudioRig.Clip(3.0, "loop");
+        rig.Source.Loop = true;
+        rig.Source.Play();
+        rig.T.Frames(10);
+        rig.Audio.UseBackend(rig.Backend);
+        var v = Assert.Single(rig.Backend.Voices);
+        Assert.True(v.Loop);
+        Assert.True(v.Sounding);
+    }
+
+    [Fact]
+    public void Shutdown_stops_everything_and_unloads_the_back_end()
+    {
+        using var rig = new AudioRig();
+        rig.Source.Clip = AudioRig.Clip(3.0);
+        rig.Source.Play();
+        rig.T.Frames(2);
+        rig.Audio.Shutdown();
+        Assert.True(rig.Backend.Unloaded);
+        Assert.False(rig.Source.IsPlaying);
+        Assert.IsType<NullAudioBackend>(rig.Audio.Backend);
+    }
+}
