@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Rendering;
 
 namespace ParaStrike.Engine.Animation;
 
@@ -18,13 +19,16 @@ public sealed class HumanoidRig : Component
 
     private readonly Transform[] bones;
 
-    internal HumanoidRig(Transform[] bones, Transform weaponSocket, Transform leftHandGrip, Transform supportGrip, RigLook look)
+    internal HumanoidRig(Transform[] bones, Transform weaponSocket, Transform leftHandGrip, Transform supportGrip,
+        Transform? shield, IReadOnlyList<MeshRenderer> renderers, RigLook look)
     {
         if (bones.Length != BoneCount) throw new ArgumentException($"a humanoid rig needs {BoneCount} bones, got {bones.Length}");
         this.bones = bones;
         WeaponSocket = weaponSocket;
         LeftHandGrip = leftHandGrip;
         SupportGrip = supportGrip;
+        Shield = shield;
+        Renderers = renderers;
         Look = look;
         Skeleton = new Skeleton(bones);
     }
@@ -46,6 +50,15 @@ public sealed class HumanoidRig : Component
 
     /// <summary>Where the left hand holds a two-handed weapon; a child of <see cref="WeaponSocket"/>.</summary>
     public Transform SupportGrip { get; }
+
+    /// <summary>The riot shield on the left forearm, or null when the look has none.</summary>
+    public Transform? Shield { get; }
+
+    /// <summary>The renderers of the body (and shield), bone order; their material is shared by the look until replaced.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers { get; }
+
+    /// <summary>True when the rig carries a shield that is shown.</summary>
+    public bool HoldsShield => Shield != null && Shield.Owner.ActiveSelf && !Shield.Owner.IsDestroyed;
 
     /// <summary>The transform of <paramref name="bone"/>.</summary>
     public Transform GetBone(HumanoidBone bone) => bones[(int)bone];

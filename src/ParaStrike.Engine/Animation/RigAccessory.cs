@@ -22,4 +22,14 @@ public enum RigAccessory
     Shield = 1 << 6,
     /// <summary>Goggles on the helmet or brow.</summary>
     Goggles = 1 << 7,
+    /// <summary>A hood over the head, open at the face (in the helmet colour).</summary>
+    Hood = 1 << 8,
+    /// <summary>A headband tied at the back (in the accent colour).</summary>
+    Bandana = 1 << 9,
+    /// <summary>Dark glasses over the eyes.</summary>
+    Sunglasses = 1 << 10,
+    /// <summary>Sleeves rolled up: bare forearms.</summary>
+    RolledSleeves = 1 << 11,
+    /// <summary>A tie and collar at the throat (tie in the accent colour).</summary>
+    Tie = 1 << 12,
 }

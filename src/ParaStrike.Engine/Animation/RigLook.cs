@@ -35,10 +35,10 @@ public sealed record RigLook
     /// <summary>Hair (and eyebrows).</summary>
     public Rgba Hair { get; init; } = Rgba.FromHex(0x3A2A1E);
 
-    /// <summary>Vest, belt, straps and backpack.</summary>
+    /// <summary>Vest, belt, straps, backpack and face mask.</summary>
     public Rgba Gear { get; init; } = Rgba.FromHex(0x3E3A2C);
 
-    /// <summary>A small accent: arm patch, beret badge, shield stripe, mask.</summary>
+    /// <summary>A small accent: arm patch, belt buckle, beret badge, headband, tie, shield stripe.</summary>
     public Rgba Accent { get; init; } = Rgba.FromHex(0xC8B560);
 
     /// <summary>Outfit parts to add.</summary>
