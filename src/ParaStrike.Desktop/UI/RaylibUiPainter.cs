@@ -1,13 +1,123 @@
+using System.Numerics;
 using ParaStrike.Engine.Core;
+using ParaStrike.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace ParaStrike.Desktop.UI;
 
-/// <summary>Paints the UI draw list. (Being written: draws nothing.)</summary>
+/// <summary>
+/// Paints the engine's UI draw list over the 3D frame with raylib: shapes and icons as anti-aliased
+/// triangles (radial fills clipped exactly), text from DejaVu atlases, masks as scissor rectangles. The
+/// engine's y-up screen is converted to raylib's top-left screen by <see cref="ShapeFrame"/>.
+/// </summary>
 internal sealed class RaylibUiPainter
 {
-    public void Load() { }
+    private readonly RaylibTriangleWriter writer = new();
+    private readonly SectorClipper clipper = new();
+    private readonly ShapeTessellator tessellator;
+    private readonly FontLibrary fonts = new();
+    private readonly ProceduralTextures textures = new();
+    private readonly TextPainter text;
+    private bool loaded;
+    private bool fontsReady;
 
-    public void Draw(EngineContext engine) { }
+    public RaylibUiPainter()
+    {
+        tessellator = new ShapeTessellator(writer);
+        clipper.Inner = writer;
+        text = new TextPainter(fonts);
+    }
 
-    public void Unload() { }
+    /// <summary>Where the font files are looked for (next to the executable by default).</summary>
+    public string FontFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+
+    /// <summary>Generates the procedural textures; needs the window. Fonts load at the first frame (so a missing file can be logged).</summary>
+    public void Load()
+    {
+        textures.Load();
+        loaded = true;
+    }
+
+    public void Draw(EngineContext engine)
+    {
+        if (!loaded) return;
+        if (!fontsReady)
+        {
+            fonts.Load(FontFolder, engine.Log);
+            fontsReady = true;
+        }
+        var list = engine.Ui.BuildDrawList();
+        if (list.Count == 0) return;
+        float height = engine.Screen.Height;
+
+        // UI triangles come in either winding, and nothing 3D should hide them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        bool scissor = false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var cmd = list[i];
+            switch (cmd.Kind)
+            {
+                case UiDrawKind.Shape: DrawShape(cmd, height, engine); break;
+                case UiDrawKind.Text: text.Draw(cmd, height); break;
+                case UiDrawKind.Line: DrawLine(cmd, height); break;
+                case UiDrawKind.PushClip:
+                    Scissor(cmd.Clip, height);
+                    scissor = true;
+                    break;
+                case UiDrawKind.PopClip:
+                    if (cmd.HasClip) Scissor(cmd.Clip, height);
+                    else if (scissor) { EndScissorMode(); scissor = false; }
+                    break;
+            }
+        }
+        if (scissor) EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Unload()
+    {
+        fonts.Unload();
+        textures.Unload();
+        loaded = fontsReady = false;
+    }
+
+    private void DrawShape(in UiDrawCommand cmd, float height, EngineContext engine)
+    {
+        var color = UiColors.ToColor(cmd.Color);
+        if (color.A == 0 || cmd.Size.X < 0.25f || cmd.Size.Y < 0.25f || cmd.Fill <= 0f) return;
+        var sprite = cmd.Sprite ?? Sprite.Rect;
+        Texture2D? texture = sprite.Shape == SpriteShape.Texture ? textures.Get(sprite.TextureId, engine.Log) : null;
+        var frame = new ShapeFrame(cmd.Center, cmd.Rotation, height);
+        writer.Begin(frame, color, cmd.Size, texture);
+        if (cmd.Fill < 0.9999f)
+        {
+            clipper.SetSector(cmd.FillStartDegrees, cmd.Fill, cmd.FillClockwise);
+            tessellator.Sink = clipper;
+        }
+        else tessellator.Sink = writer;
+        SpriteShapes.Draw(tessellator, sprite, cmd.Size, cmd.CornerRadius, hardRectEdges: !frame.IsRotated);
+        writer.End();
+    }
+
+    private void DrawLine(in UiDrawCommand cmd, float height)
+    {
+        var color = UiColors.ToColor(cmd.Color);
+        if (color.A == 0 || cmd.Thickness <= 0) return;
+        // Lines come in screen pixels already: a frame at the origin only flips y.
+        writer.Begin(new ShapeFrame(Vector2.Zero, 0f, height), color, Vector2.One, null);
+        tessellator.Sink = writer;
+        tessellator.Stroke(cmd.From, cmd.To, cmd.Thickness);
+        writer.End();
+    }
+
+    private static void Scissor(Rect2D clip, float height)
+    {
+        var (x, y, w, h) = ShapeFrame.ToScissor(clip, height);
+        BeginScissorMode(x, y, w, h);
+    }
 }

@@ -34,7 +34,7 @@ public sealed class PathLine : UiGraphic
         float scale = 0;
         bool havePrev = false;
         Vector2 prev = default;
-        float dashPhase = 0; // distance already covered in the current dash+gap cycle, pixels
+        float dashPhase = 0; // distance into the current dash+gap cycle, pixels (0..dash is a dash)
         foreach (var p in Points)
         {
             if (p == null || !p.IsAttached || p.IsDestroyed || !p.Owner.ActiveInHierarchy) continue;
@@ -57,21 +57,25 @@ public sealed class PathLine : UiGraphic
         if (length <= 0) return;
         var dir = (b - a) / length;
         float pos = 0;
+        // Each step runs to the end of the current dash or gap, or to the end of the segment; the phase is
+        // set exactly at those boundaries so float rounding can never leave a step that makes no progress.
         while (pos < length)
         {
-            float inCycle = phase % cycle;
-            if (inCycle < dash)
+            bool inDash = phase < dash;
+            float left = (inDash ? dash : cycle) - phase;
+            float run = length - pos;
+            bool boundary = left <= run;
+            if (boundary) run = Math.Max(0f, left);
+            if (inDash && run > 0.01f) list.Add(Line(a + dir * pos, a + dir * (pos + run), Thickness * scale, color));
+            if (boundary)
             {
-                float run = Math.Min(dash - inCycle, length - pos);
-                list.Add(Line(a + dir * pos, a + dir * (pos + run), Thickness * scale, color));
+                phase = inDash ? dash : 0f;
                 pos += run;
-                phase += run;
             }
             else
             {
-                float run = Math.Min(cycle - inCycle, length - pos);
-                pos += run;
                 phase += run;
+                pos = length;
             }
         }
     }

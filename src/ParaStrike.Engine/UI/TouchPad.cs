@@ -12,6 +12,7 @@ namespace ParaStrike.Engine.UI;
 public sealed class TouchPad : UiControl, IUiDragTarget
 {
     private bool touching;
+    private bool skipJump;
     private Vector2 delta;
 
     /// <summary>True while a touch, the right mouse button or the right stick drives the pad.</summary>
@@ -35,9 +36,18 @@ public sealed class TouchPad : UiControl, IUiDragTarget
 
     public bool DragsImmediately => true;
 
-    void IUiDragTarget.DragStarted(UiPointer pointer) => touching = true;
+    void IUiDragTarget.DragStarted(UiPointer pointer)
+    {
+        touching = true;
+        skipJump = true;
+    }
 
-    void IUiDragTarget.DragMoved(UiPointer pointer) => delta += pointer.Delta;
+    void IUiDragTarget.DragMoved(UiPointer pointer)
+    {
+        // A touch lands wherever it lands: its jump from the last pointer position is not a look movement.
+        if (skipJump) { skipJump = false; return; }
+        delta += pointer.Delta;
+    }
 
     void IUiDragTarget.DragEnded(UiPointer pointer) => touching = false;
 
