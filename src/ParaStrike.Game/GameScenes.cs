@@ -1,14 +1,21 @@
 using ParaStrike.Engine.Core;
 using ParaStrike.Game.Scenes;
+using ParaStrike.Game.Scenes.Kit.Showcase;
 
 namespace ParaStrike.Game;
 
-/// <summary>The game's scenes by build index: 0 splash, 1 menu, 2 gameplay.</summary>
+/// <summary>The game's scenes by build index: 0 splash, 1 menu, 2 gameplay; 10–12 developer showcases of the world kit.</summary>
 public static class GameScenes
 {
     public const int Splash = 0;
     public const int Menu = 1;
     public const int Gameplay = 2;
+    public const int PropsShowcase = 10;
+    public const int VehiclesShowcase = 11;
+    public const int WeaponsShowcase = 12;
+
+    /// <summary>Every index <see cref="Register"/> registers, for checking a requested start scene.</summary>
+    public static IReadOnlyList<int> BuildIndices { get; } = [Splash, Menu, Gameplay, PropsShowcase, VehiclesShowcase, WeaponsShowcase];
 
     /// <summary>Registers the builder of every scene with the engine.</summary>
     public static void Register(EngineContext engine)
@@ -16,5 +23,8 @@ public static class GameScenes
         engine.Scenes.Register(Splash, new SplashSceneBuilder());
         engine.Scenes.Register(Menu, new MenuSceneBuilder());
         engine.Scenes.Register(Gameplay, new GameplaySceneBuilder());
+        engine.Scenes.Register(PropsShowcase, new PropsShowcaseScene());
+        engine.Scenes.Register(VehiclesShowcase, new VehiclesShowcaseScene());
+        engine.Scenes.Register(WeaponsShowcase, new WeaponsShowcaseScene());
     }
 }

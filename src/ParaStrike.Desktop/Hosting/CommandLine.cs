@@ -1,4 +1,5 @@
 using System.Globalization;
+using ParaStrike.Game;
 
 namespace ParaStrike.Desktop.Hosting;
 
@@ -15,7 +16,7 @@ internal static class CommandLine
           --fixed-dt S            advance every frame by S seconds instead of the real clock
           --seed N                seed for the game's random numbers
           --screenshot FILE@N     save a PNG of frame N (needs a window)
-          --scene N               start in scene N (0 splash, 1 menu, 2 gameplay)
+          --scene N               start in scene N (0 splash, 1 menu, 2 gameplay; 10-12 kit showcases)
           --width W, --height H   window size in pixels (default 1280x720)
           --fullscreen            start in fullscreen (F11 toggles)
           --benchmark NAME        print frame-cost figures for a built-in benchmark (engine)
@@ -68,7 +69,8 @@ internal static class CommandLine
                     o = o with { Seed = seed, SeedGiven = true };
                     break;
                 case "--scene":
-                    if (!TryInt(Next(), 0, 2, out int scene)) return Fail(out error, "--scene needs 0, 1 or 2");
+                    if (!TryInt(Next(), 0, int.MaxValue, out int scene) || !GameScenes.BuildIndices.Contains(scene))
+                        return Fail(out error, $"--scene needs a registered scene index ({string.Join(", ", GameScenes.BuildIndices)})");
                     o = o with { Scene = scene };
                     break;
                 case "--width":

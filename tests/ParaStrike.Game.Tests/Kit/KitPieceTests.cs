@@ -1,0 +1,140 @@
+using System.Numerics;
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Physics;
+using ParaStrike.Engine.Rendering;
+using ParaStrike.Game.Content;
+using ParaStrike.Game.Scenes.Kit;
+
+namespace ParaStrike.Game.Tests.Kit;
+
+public sealed class KitPieceTests
+{
+    public static TheoryData<string> AllKinds()
+    {
+        var data = new TheoryData<string>();
+        foreach (var k in WorldKit.Kinds) data.Add(k);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllKinds))]
+    public void EveryPieceHasValidFacetedMeshesInEveryTheme(string kind)
+    {
+        using var scene = new KitScene();
+        foreach (var palette in ThemePalettes.All)
+            for (int seed = 0; seed < 3; seed++)
+            {
+                var piece = WorldKit.Create(scene.Engine, kind, palette, seed);
+                Assert.NotNull(piece);
+                KitScene.AssertValidMeshes(piece!, maxSize: 40f);
+            }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllKinds))]
+    public void CollidersStayInsideWhatIsDrawn(string kind)
+    {
+        using var scene = new KitScene();
+        var piece = WorldKit.Create(scene.Engine, kind, ThemePalettes.Desert, seed: 2)!;
+        var drawn = KitObjects.RenderBounds(piece);
+        var loose = new Bounds(drawn.Min - new Vector3(0.15f), drawn.Max + new Vector3(0.15f));
+        var colliders = piece.GetComponentsInChildren<Collider>(includeInactive: true);
+        if (kind == "bush") { Assert.Empty(colliders); return; }
+        Assert.NotEmpty(colliders);
+        foreach (var box in KitScene.Boxes(piece))
+        {
+            Assert.True(loose.Contains(box.Min) && loose.Contains(box.Max), $"{kind}: collider {box} outside drawn {drawn}");
+            Assert.True(box.Min.Y >= -0.6f, $"{kind}: collider reaches {box.Min.Y} m under the origin");
+        }
+    }
+
+    [Theory]
+    [InlineData("crate")]
+    [InlineData("crateStack")]
+    [InlineData("barrel")]
+    [InlineData("barrier")]
+    [InlineData("sandbags")]
+    [InlineData("container")]
+    [InlineData("wall")]
+    [InlineData("house")]
+    [InlineData("warehouse")]
+    [InlineData("tower")]
+    [InlineData("jeep")]
+    [InlineData("truck")]
+    [InlineData("apc")]
+    public void SolidPiecesAreFilledByTheirColliders(string kind)
+    {
+        using var scene = new KitScene();
+        var piece = WorldKit.Create(scene.Engine, kind, ThemePalettes.Town, seed: 1)!;
+        var drawn = KitObjects.RenderBounds(piece);
+        var solid = Bounds.Empty;
+        foreach (var b in KitScene.Boxes(piece)) solid = solid.Encapsulate(b);
+        // Trims, copings, roll bars and masts may stand proud of the solid part, by a little.
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float have = axis == 0 ? solid.Size.X : axis == 1 ? solid.Size.Y : solid.Size.Z;
+            float want = axis == 0 ? drawn.Size.X : axis == 1 ? drawn.Size.Y : drawn.Size.Z;
+            Assert.True(have >= 0.7f * want || want - have <= 0.75f, $"{kind}: colliders {solid.Size} fill too little of {drawn.Size}");
+        }
+    }
+
+    [Theory]
+    [InlineData("crate", false)]
+    [InlineData("crateStack", true)]
+    [InlineData("sandbags", false)]
+    [InlineData("barrier", false)]
+    [InlineData("container", true)]
+    [InlineData("wall", true)]
+    [InlineData("jeep", false)]
+    [InlineData("truck", true)]
+    [InlineData("apc", true)]
+    public void CoverSpotsStandBesideTheCoverAndFaceIt(string kind, bool high)
+    {
+        using var scene = new KitScene();
+        var piece = WorldKit.Create(scene.Engine, kind, ThemePalettes.Town)!;
+        var spots = new List<Transform>();
+        foreach (var child in piece.Transform.Children)
+            if (child.Owner.Name.StartsWith("CoverSpot.", StringComparison.Ordinal)) spots.Add(child);
+        Assert.True(spots.Count >= 2, $"{kind}: {spots.Count} cover spots");
+        var boxes = KitScene.Boxes(piece);
+        foreach (var spot in spots)
+        {
+            Assert.Equal(high ? CoverSpots.HighName : CoverSpots.LowName, spot.Owner.Name);
+            var at = spot.LocalPosition;
+            Assert.Equal(0f, at.Y, 3);
+            Assert.False(boxes.Exists(b => InFootprint(b, at)), $"{kind}: spot {at} stands inside the piece");
+            // A short step along the spot's forward reaches the cover.
+            var ahead = at + Vector3.Transform(Vector3.UnitZ, spot.LocalRotation) * (CoverSpots.Standoff + 0.1f);
+            Assert.True(boxes.Exists(b => InFootprint(b, ahead)), $"{kind}: spot {at} does not face the cover");
+        }
+    }
+
+    [Fact]
+    public void RepeatedPiecesShareMeshesAndMaterials()
+    {
+        using var scene = new KitScene();
+        var a = WorldKit.Create(scene.Engine, "house", ThemePalettes.Port, seed: 4)!.GetComponent<MeshRenderer>()!;
+        int meshes = KitMeshes.Count, materials = KitMaterials.Count;
+        var b = WorldKit.Create(scene.Engine, "house", ThemePalettes.Port, seed: 4)!.GetComponent<MeshRenderer>()!;
+        Assert.Same(a.Mesh, b.Mesh);
+        Assert.Equal(a.Materials, b.Materials);
+        Assert.True(KitMeshes.Count <= meshes && KitMaterials.Count <= materials, "a second identical piece built new meshes or materials");
+    }
+
+    [Fact]
+    public void TheKitBuildsEveryKindALevelFileMayName()
+    {
+        using var scene = new KitScene();
+        foreach (var kind in PropKinds.All) Assert.NotNull(WorldKit.Create(scene.Engine, kind));
+        Assert.Null(WorldKit.Create(scene.Engine, "spaceship"));
+    }
+
+    [Fact]
+    public void EveryLevelThemeHasItsPalette()
+    {
+        foreach (var theme in LevelThemes.All) Assert.Equal(theme, ThemePalettes.For(theme).Name);
+        Assert.Same(ThemePalettes.Town, ThemePalettes.For("no such theme"));
+    }
+
+    private static bool InFootprint(Bounds b, Vector3 p) => p.X > b.Min.X && p.X < b.Max.X && p.Z > b.Min.Z && p.Z < b.Max.Z;
+}
