@@ -1,11 +1,13 @@
 using ParaStrike.Desktop.Benchmarks;
 using ParaStrike.Desktop.Hosting;
+using ParaStrike.Engine.Audio;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Hosting;
 using ParaStrike.Engine.Services;
 using ParaStrike.Engine.Storage;
 using ParaStrike.Game;
+using ParaStrike.Shooter.Weapons;
 
 namespace ParaStrike.Desktop;
 
@@ -47,6 +49,10 @@ internal static class Program
         });
         try
         {
+            // Sound effects are made now; the music loops follow on background threads.
+            var sounds = new SoundBank(options.Seed);
+            _ = sounds.Prepare(log);
+            WeaponSounds.Bank = sounds;
             GameScenes.Register(engine);
             engine.Scenes.LoadNow(options.Scene);
             return options.Headless ? RunHeadless(engine, options) : new WindowHost(engine, options, log).Run();

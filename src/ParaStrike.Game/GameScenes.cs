@@ -13,9 +13,10 @@ public static class GameScenes
     public const int PropsShowcase = 10;
     public const int VehiclesShowcase = 11;
     public const int WeaponsShowcase = 12;
+    public const int CharactersShowcase = 16;
 
     /// <summary>Every index <see cref="Register"/> registers, for checking a requested start scene.</summary>
-    public static IReadOnlyList<int> BuildIndices { get; } = [Splash, Menu, Gameplay, PropsShowcase, VehiclesShowcase, WeaponsShowcase];
+    public static IReadOnlyList<int> BuildIndices { get; } = [Splash, Menu, Gameplay, PropsShowcase, VehiclesShowcase, WeaponsShowcase, CharactersShowcase];
 
     /// <summary>Registers the builder of every scene with the engine.</summary>
     public static void Register(EngineContext engine)
@@ -26,5 +27,6 @@ public static class GameScenes
         engine.Scenes.Register(PropsShowcase, new PropsShowcaseScene());
         engine.Scenes.Register(VehiclesShowcase, new VehiclesShowcaseScene());
         engine.Scenes.Register(WeaponsShowcase, new WeaponsShowcaseScene());
+        engine.Scenes.Register(CharactersShowcase, new CharactersShowcaseScene());
     }
 }
