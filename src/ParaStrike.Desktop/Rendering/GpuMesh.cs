@@ -9,12 +9,14 @@ internal sealed class GpuMesh
 {
     private readonly Mesh[] meshes;
     private readonly int[] subMeshes;
+    private readonly int[] firstChunk;
 
-    private GpuMesh(Mesh[] meshes, int[] subMeshes, int version)
+    private GpuMesh(Mesh[] meshes, int[] subMeshes, int subMeshCount, int version)
     {
         this.meshes = meshes;
         this.subMeshes = subMeshes;
         Version = version;
+        firstChunk = MeshChunker.FirstChunks(subMeshes, subMeshCount);
     }
 
     /// <summary>The source version this copy was made from.</summary>
@@ -31,6 +33,13 @@ internal sealed class GpuMesh
 
     /// <summary>The sub-mesh that raylib mesh <paramref name="i"/> belongs to.</summary>
     public int SubMeshOf(int i) => subMeshes[i];
+
+    /// <summary>The raylib meshes of sub-mesh <paramref name="subMesh"/>: indices [first, first + count); none for an unknown sub-mesh.</summary>
+    public (int First, int Count) ChunksOf(int subMesh)
+    {
+        if ((uint)subMesh >= (uint)(firstChunk.Length - 1)) return (0, 0);
+        return (firstChunk[subMesh], firstChunk[subMesh + 1] - firstChunk[subMesh]);
+    }
 
     /// <summary>Cuts and uploads <paramref name="source"/>; needs a window (GL context).</summary>
     public static unsafe GpuMesh Upload(EngineMesh source)
@@ -56,7 +65,7 @@ internal sealed class GpuMesh
             meshes[c] = m;
             subs[c] = ch.SubMesh;
         }
-        return new GpuMesh(meshes, subs, source.Version);
+        return new GpuMesh(meshes, subs, source.SubMeshCount, source.Version);
     }
 
     /// <summary>Frees the GPU buffers and raylib's copies of the arrays.</summary>

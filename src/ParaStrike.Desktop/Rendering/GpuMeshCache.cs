@@ -1,10 +1,12 @@
+using ParaStrike.Engine.Rendering;
 using EngineMesh = ParaStrike.Engine.Rendering.Mesh;
 
 namespace ParaStrike.Desktop.Rendering;
 
 /// <summary>
-/// Uploads meshes on first draw and again when their version changes; copies not drawn for a while (scene
-/// changes) are freed so GPU memory does not grow across levels.
+/// Uploads meshes on first draw and again when their version changes (terrain edits). Copies that no enabled
+/// renderer has used for a while (scene changes) are freed so GPU memory does not grow across levels; a mesh
+/// that is merely out of view stays, so turning the camera never re-uploads.
 /// </summary>
 internal sealed class GpuMeshCache
 {
@@ -35,11 +37,13 @@ internal sealed class GpuMeshCache
         return gpu;
     }
 
-    /// <summary>Frees copies not drawn in the last while; call once a frame.</summary>
-    public void Sweep(long frame)
+    /// <summary>Frees copies that none of <paramref name="renderers"/> used lately; call once a frame.</summary>
+    public void Sweep(long frame, IReadOnlyList<MeshRenderer> renderers)
     {
         if (frame - lastSweep < SweepEveryFrames) return;
         lastSweep = frame;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].Mesh is { } m && entries.TryGetValue(m, out var held)) held.LastUsedFrame = frame;
         foreach (var (mesh, gpu) in entries)
             if (frame - gpu.LastUsedFrame > EvictAfterFrames) doomed.Add(mesh);
         foreach (var mesh in doomed)

@@ -70,6 +70,22 @@ internal static class MeshChunker
         }
     }
 
+    /// <summary>
+    /// Where each sub-mesh's chunks start, given the sub-mesh of every chunk in order: sub-mesh s owns chunks
+    /// [result[s], result[s + 1]); the array has one entry more than there are sub-meshes.
+    /// </summary>
+    public static int[] FirstChunks(IReadOnlyList<int> subMeshOfChunk, int subMeshCount)
+    {
+        var first = new int[subMeshCount + 1];
+        int c = 0;
+        for (int s = 0; s <= subMeshCount; s++)
+        {
+            while (c < subMeshOfChunk.Count && subMeshOfChunk[c] < s) c++;
+            first[s] = c;
+        }
+        return first;
+    }
+
     private static void Put3(float[] a, int i, Vector3 v) { a[i * 3] = v.X; a[i * 3 + 1] = v.Y; a[i * 3 + 2] = v.Z; }
 
     private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);

@@ -1,20 +1,136 @@
 using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Rendering;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace ParaStrike.Desktop.Rendering;
 
-/// <summary>Draws the engine's render model into the window. (Being written: clears only.)</summary>
+/// <summary>
+/// Draws the engine's render model into the window. Every enabled camera on an active object draws in depth
+/// order: its background (sky, colour, or nothing but a depth clear), then opaque meshes, transparent meshes
+/// back to front and particles, all culled by the camera's view volume and seen from its shaken pose. When the
+/// main camera has a radial blur or colour correction the cameras draw into an off-screen picture that the post
+/// pass puts on the screen. <see cref="Overlays"/> (the UI) come last, straight onto the screen.
+/// </summary>
 internal sealed class RaylibRenderer : IFrameRenderer
 {
+    private readonly List<Camera> cameras = new();
+    private readonly DrawList drawList = new();
+    private readonly ParticleList particles = new();
+    private readonly MeshPass meshPass = new();
+    private readonly SkyPass skyPass = new();
+    private readonly ParticlePass particlePass = new();
+    private readonly PostPass postPass = new();
+    private readonly DeferredLog loadLog = new();
+    private bool loaded;
+
+    /// <summary>Drawn after the 3D scene and the post pass, in order, onto the screen.</summary>
     public List<Action<EngineContext>> Overlays { get; } = new();
 
-    public void Load() { }
+    /// <summary>Cameras drawn in the last frame.</summary>
+    public int CamerasDrawn { get; private set; }
 
-    public void Unload() { }
+    /// <summary>Mesh draw calls in the last frame.</summary>
+    public int DrawCalls => meshPass.DrawCalls;
+
+    /// <summary>Compiles the shaders and makes the textures; needs the window. Messages reach the engine's log at the first frame.</summary>
+    public void Load()
+    {
+        if (loaded) return;
+        meshPass.Load(loadLog);
+        skyPass.Load(loadLog);
+        particlePass.Load(loadLog);
+        postPass.Load(loadLog);
+        loaded = true;
+    }
+
+    /// <summary>Frees everything on the GPU.</summary>
+    public void Unload()
+    {
+        if (!loaded) return;
+        postPass.Unload();
+        particlePass.Unload();
+        skyPass.Unload();
+        meshPass.Unload();
+        loaded = false;
+    }
 
     public void Render(EngineContext engine)
     {
-        ClearBackground(Raylib_cs.Color.SkyBlue);
-        foreach (var overlay in Overlays) overlay(engine);
+        loadLog.FlushTo(engine.Log);
+        int width = Math.Max(1, GetScreenWidth()), height = Math.Max(1, GetScreenHeight());
+        CamerasDrawn = 0;
+        if (!loaded)
+        {
+            ClearBackground(Color.Black);
+            RunOverlays(engine);
+            return;
+        }
+
+        var world = engine.Rendering;
+        var main = world.MainCamera;
+        var blur = main?.Owner.GetComponent<RadialBlur>();
+        var grade = main?.Owner.GetComponent<ColorCorrection>();
+        if (blur is { IsActive: false }) blur = null;
+        if (grade is { IsActive: false }) grade = null;
+        bool post = (blur != null || grade != null) && postPass.Available;
+
+        if (post) postPass.Begin(width, height);
+        // What shows where no camera draws (none enabled, between scenes): a dark ground tone rather than stale pixels.
+        ClearBackground(RaylibConvert.ToColor(world.SkyGroundColor.Scaled(0.3f)));
+        meshPass.BeginFrame(world, engine.Time.FrameCount);
+        world.GetCamerasInDrawOrder(cameras);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled) continue;
+            DrawCamera(camera, world, width, height, engine.Time.FrameCount);
+            CamerasDrawn++;
+        }
+        if (post) postPass.End(blur, grade);
+        RunOverlays(engine);
+    }
+
+    private void DrawCamera(Camera camera, RenderWorld world, int width, int height, long frame)
+    {
+        var view = ViewPose.Of(camera, camera.Owner.GetComponent<ScreenShake>());
+        Background(camera, view, world, width, height);
+
+        var frustum = view.Frustum((float)width / height);
+        drawList.Build(world.Renderers, frustum, view.Position);
+        particles.Build(world.ParticleSystems, frustum, view.Position);
+
+        var camera3D = RaylibConvert.ToCamera3D(view.Position, view.Rotation, view.FieldOfView);
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        BeginMode3D(camera3D);
+        meshPass.Draw(drawList, camera3D.Position, frame);
+        particlePass.Draw(particles, camera3D, world);
+        EndMode3D();
+    }
+
+    private void Background(Camera camera, in ViewPose view, RenderWorld world, int width, int height)
+    {
+        switch (camera.ClearMode)
+        {
+            case CameraClearMode.Sky:
+                ClearBackground(RaylibConvert.ToColor(world.SkyHorizonColor));
+                skyPass.Draw(view, world, width, height);
+                break;
+            case CameraClearMode.SolidColor:
+                ClearBackground(RaylibConvert.ToColor(camera.ClearColor.WithAlpha(1f)));
+                break;
+            default:
+                // Depth only: a clear with colour writes masked leaves what earlier cameras drew.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void RunOverlays(EngineContext engine)
+    {
+        for (int i = 0; i < Overlays.Count; i++) Overlays[i](engine);
     }
 }
