@@ -1,0 +1,189 @@
+using System.Numerics;
+using ParaStrike.Engine.Rendering;
+using ParaStrike.Shooter.AI;
+using ParaStrike.Shooter.Combat;
+using ParaStrike.Shooter.Tests.Combat;
+
+namespace ParaStrike.Shooter.Tests.AI;
+
+[Collection(ShooterStaticsCollection.Name)]
+public sealed class EnemyBrainTests : IDisposable
+{
+    private readonly AiScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void TheCalmFlagClearsWhenTheFirstBrainSeesTheTargetAndStaysCleared()
+    {
+        var player = scene.Player(Vector3.Zero, shoots: false);
+        // One brain faces the player, the other (switched on later) faces away from it.
+        var watcher = scene.Enemy(EnemyKind.Rifle, new Vector3(0f, 0f, 30f));
+        var blind = scene.Enemy(EnemyKind.Rifle, new Vector3(30f, 0f, 0f), yaw: 90f);
+        watcher.Enabled = false;
+        scene.Frames(20);
+        Assert.True(ShooterFlags.EnemiesCalm);
+        Assert.False(blind.Perception.CanSeeTarget);
+
+        watcher.Enabled = true;
+        Assert.True(scene.RunUntil(() => watcher.Perception.CanSeeTarget, 80));
+        Assert.False(ShooterFlags.EnemiesCalm);
+
+        blind.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        Assert.True(scene.RunUntil(() => blind.Perception.CanSeeTarget, 80));
+        Assert.False(ShooterFlags.EnemiesCalm);
+        Assert.False(player.IsDead);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]    // straight at the shield
+    [InlineData(20f, false)]   // slightly off the front, still on the shield
+    [InlineData(90f, true)]    // from the side
+    [InlineData(180f, true)]   // from behind
+    public void TheShieldStopsFrontalShotsButNotFlankingOnes(float angleFromFront, bool hurts)
+    {
+        var shield = scene.Enemy(EnemyKind.Shield, Vector3.Zero, yaw: 0f);
+        shield.Enabled = false;
+        float rad = angleFromFront * MathF.PI / 180f;
+        var from = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * 8f;
+        var player = scene.Player(from, shoots: false, damage: 10f);
+        player.GetComponent<ScriptedShooter>()!.Enabled = false;
+        scene.Frames(2);
+        var health = shield.Character!.Health!;
+        var chest = shield.Transform.Position + new Vector3(0f, 1.1f, 0f);
+        player.Commands.LookAt = chest;
+        player.Commands.Aim = true;
+        scene.Frames(40);
+        Assert.True(Vector3.Dot(player.Transform.Forward, Vector3.Normalize(-from)) > 0.99f);
+
+        var gun = player.CurrentGun!;
+        gun.AimSpread = 0f;
+        gun.RecoilKick = 0f;
+        Assert.True(gun.TryFire(player.EyePosition, chest - player.EyePosition));
+
+        Assert.Equal(hurts, health.Current < health.Max);
+    }
+
+    [Theory]
+    [InlineData(EnemyStartMode.Guard, EnemyState.Idle)]
+    [InlineData(EnemyStartMode.Patrol, EnemyState.Patrol)]
+    [InlineData(EnemyStartMode.MoveTo, EnemyState.Patrol)]
+    [InlineData(EnemyStartMode.Hunt, EnemyState.Alerted)]
+    public void StartSettingsWrittenBeforeActivationDecideTheFirstState(int mode, EnemyState expected)
+    {
+        // The player is out of sight range: only the settings can make the brain act.
+        scene.Player(new Vector3(0f, 0f, -90f), shoots: false);
+        var brain = scene.Enemy(EnemyKind.Rifle, Vector3.Zero);
+        brain.Owner.SetActive(false);
+        scene.Frames(3);
+        Assert.False(brain.StartSettingsApplied);
+
+        var settings = new EnemyStartSettings { Mode = mode, Position = new Vector3(6f, 0f, 0f), ReturnWhenIdle = true };
+        brain.StartSettings.CopyFrom(settings);
+        brain.Owner.SetActive(true);
+        scene.Frames(2);
+
+        Assert.True(brain.StartSettingsApplied);
+        Assert.Equal(expected, brain.State);
+        Assert.True(brain.StartSettings.ReturnWhenIdle);
+        if (mode == EnemyStartMode.MoveTo)
+        {
+            Assert.True(scene.RunUntil(() => brain.State == EnemyState.Idle, 400));
+            Assert.True(Vector3.Distance(brain.Transform.Position, settings.Position) < 0.6f, $"stopped at {brain.Transform.Position}");
+        }
+    }
+
+    [Fact]
+    public void AnAssaultMakesARifleChargeAndRemovingItSendsItBackToCover()
+    {
+        scene.Wall(new Vector3(0f, 0f, 12f), new Vector3(3f, 1.1f, 0.5f));
+        var player = scene.Player(Vector3.Zero, shoots: false, maxHealth: 100000f);
+        var brain = scene.Enemy(EnemyKind.Rifle, new Vector3(0f, 0f, 20f));
+        var assault = brain.Owner.AddComponent<AssaultBehaviour>();
+        var states = new List<EnemyState>();
+        brain.StateChanged += (_, s) => states.Add(s);
+
+        scene.Frames(400);
+        Assert.DoesNotContain(EnemyState.TakeCover, states);
+        Assert.Equal(EnemyState.Advance, brain.State);
+        float distance = Vector3.Distance(brain.Transform.Position, player.Transform.Position);
+        Assert.True(distance < assault.StopDistance + 1.5f, $"still {distance} m away");
+
+        scene.Engine.Destroy(assault);
+        scene.Frames(1);
+        Assert.Null(brain.Assault);
+        Assert.True(scene.RunUntil(() => brain.State is EnemyState.TakeCover or EnemyState.InCover, 150), $"state {brain.State}");
+        Assert.NotNull(brain.Cover);
+    }
+
+    [Fact]
+    public void TheEndingSequenceShowsTheEnemysOwnCameraAlongItsTrackThenHandsBack()
+    {
+        var main = scene.Engine.CreateObject("Main Camera").AddComponent<Camera>();
+        var brain = scene.Enemy(EnemyKind.Rifle, new Vector3(0f, 0f, 10f));
+        scene.Frames(2);
+        var cam = brain.CinematicCamera!;
+        Assert.False(cam.ActiveSelf);
+        Assert.False(brain.CameraTrack!.ActiveSelf);
+        Assert.Same(main, scene.Engine.Rendering.MainCamera);
+
+        brain.Character!.Health!.Die();
+        scene.Frames(1);
+        Assert.Equal(EnemyState.Dead, brain.State);
+        Assert.True(brain.StartEndingSequence());
+        scene.Frames(1);
+
+        var camera = cam.GetComponent<Camera>()!;
+        Assert.True(camera.Depth > main.Depth);
+        Assert.Same(camera, scene.Engine.Rendering.MainCamera);
+        var first = cam.Transform.Position;
+        scene.Frames(75);
+        var middle = cam.Transform.Position;
+        Assert.True(Vector3.Distance(first, middle) > 1f, "the camera did not move along its track");
+        var focus = brain.Transform.Position + new Vector3(0f, 1.1f, 0f);
+        Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(focus - middle)) > 0.99f);
+
+        scene.Frames(100);
+        Assert.False(cam.ActiveSelf);
+        Assert.Same(main, scene.Engine.Rendering.MainCamera);
+    }
+
+    [Fact]
+    public void ADeadBrainStopsDrivingItsCharacter()
+    {
+        scene.Player(Vector3.Zero, shoots: false, maxHealth: 100000f);
+        var brain = scene.Enemy(EnemyKind.Shotgun, new Vector3(0f, 0f, 12f));
+        Assert.True(scene.RunUntil(() => brain.State == EnemyState.Advance, 200));
+
+        brain.Character!.Health!.Die();
+        scene.Frames(5);
+        var at = brain.Transform.Position;
+        int ammo = brain.Character.CurrentGun!.Ammo;
+        scene.Frames(100);
+
+        Assert.Equal(EnemyState.Dead, brain.State);
+        Assert.False(brain.Character.Commands.Fire);
+        Assert.Equal(Vector3.Zero, brain.Character.Commands.Move);
+        Assert.Equal(ammo, brain.Character.CurrentGun.Ammo);
+        Assert.True(Vector3.Distance(at, brain.Transform.Position) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(45f, false)]
+    public void ABrainFacingAwayHearsTheTargetsShotsWithinRange(float distance, bool hears)
+    {
+        var player = scene.Player(Vector3.Zero, shoots: false);
+        player.GetComponent<ScriptedShooter>()!.Enabled = false;
+        var brain = scene.Enemy(EnemyKind.Rifle, new Vector3(0f, 0f, distance), yaw: 0f);
+        scene.Frames(10);
+        Assert.False(brain.Perception.IsAware);
+
+        player.Commands.LookAt = new Vector3(10f, 1.5f, -10f);
+        player.Commands.Fire = true;
+        scene.Frames(10);
+
+        Assert.Equal(hears, brain.Perception.IsAware);
+        Assert.Equal(hears, brain.State != EnemyState.Idle);
+    }
+}
