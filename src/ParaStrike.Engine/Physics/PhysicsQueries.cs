@@ -235,9 +235,10 @@ internal sealed class PhysicsQueries
                 JQuaternion ori = body.Orientation;
                 JVector bpos = body.Position;
                 if (!NarrowPhase.Collision(cap, s, identity, ori, pos, bpos, out _, out _, out var n, out float pen)) continue;
-                if (pen <= 1e-4f) continue;
-                // n points from the capsule into the other shape: step back against it.
-                centre -= (Vector3)n * (pen + 1e-4f);
+                if (pen < -1e-4f || ((Vector3)n).LengthSquared() < 0.5f) continue;
+                // n points from the capsule into the other shape: step back against it. Touching counts too —
+                // a sweep that starts in contact does not see the surface, so leave half a skin of room.
+                centre -= (Vector3)n * (MathF.Max(pen, 0f) + m.SkinWidth * 0.5f);
                 moved = true;
             }
             proxies.Clear();

@@ -78,4 +78,17 @@ public sealed class CharacterMoverTests : IDisposable
         Walk(mover, new Vector3(0, 0, 3f), 150);
         Assert.Equal(climbs, mover.Transform.Position.Y > 1.5f);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(3f, 7f)]
+    [InlineData(-12f, -30f)]
+    public void StartingWithTheFeetExactlyOnTheGroundStandsAnywhere(float x, float z)
+    {
+        scene.Ground();
+        var mover = Walker(new Vector3(x, 0f, z));
+        Walk(mover, Vector3.Zero, 100);
+        Assert.True(mover.IsGrounded, $"not grounded at {mover.Transform.Position}");
+        Assert.Equal(0f, mover.Transform.Position.Y, 1);
+    }
 }

@@ -148,12 +148,19 @@ public class VisibilityTests
         for (int i = 0; i < 300; i++)
             moving.Add(s.AddBox(new Vector3(i % 20 - 10, 0, i / 20 * 3 - 10)));
         s.Host.RunFrames(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 20; f++)
+        void Sweep(float step)
         {
-            for (int i = 0; i < moving.Count; i += 3) moving[i].Transform.Position += new Vector3(0.7f, 0, 0);
-            s.Engine.Rendering.UpdateVisibility();
+            for (int f = 0; f < 20; f++)
+            {
+                for (int i = 0; i < moving.Count; i += 3) moving[i].Transform.Position += new Vector3(step, 0, 0);
+                s.Engine.Rendering.UpdateVisibility();
+            }
         }
+        // One sweep out and back first, so lists that grow with the first transitions have grown.
+        Sweep(0.7f);
+        Sweep(-0.7f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Sweep(0.7f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
