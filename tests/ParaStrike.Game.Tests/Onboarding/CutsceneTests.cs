@@ -1,0 +1,112 @@
+using ParaStrike.Engine.Rendering;
+using ParaStrike.Game.Levels;
+using ParaStrike.Game.Onboarding;
+
+namespace ParaStrike.Game.Tests.Onboarding;
+
+[Collection("Game statics")]
+public sealed class CutsceneTests
+{
+    public CutsceneTests() => CutsceneManager.carbool = true;
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(9, 0)]
+    [InlineData(10, 2)]
+    [InlineData(12, 4)]
+    [InlineData(13, 5)]
+    [InlineData(14, 0)]
+    public void ALevelStartCutscenePlaysTheLevelsFirstCamera(int level, int camera)
+    {
+        var rig = new CutsceneRig(level, startScene: true);
+        Assert.Equal(level, rig.Manager.levelNo);
+        Assert.Equal(camera, rig.ActiveCamera());
+        Assert.False(rig.MainCamera.ActiveSelf);
+        Assert.False(rig.UIMain.ActiveSelf);
+        Assert.Same(rig.Manager.CamerasCutScene[camera]!.GetComponent<Camera>(), rig.Engine.Rendering.MainCamera);
+    }
+
+    [Theory]
+    [InlineData(9, 1)]
+    [InlineData(12, 5)]
+    public void TheEndOfTheShotRestoresTheViewAndMovesOnToTheNextCamera(int level, int next)
+    {
+        var rig = new CutsceneRig(level, startScene: true);
+        rig.Host.RunFor(CutsceneRig.ShotSeconds + 0.1);
+
+        Assert.Equal(-1, rig.ActiveCamera());
+        Assert.True(rig.MainCamera.ActiveSelf);
+        Assert.True(rig.UIMain.ActiveSelf);
+        Assert.Equal(next, rig.Manager.CurrentCutscene);
+        Assert.False(CutsceneManager.carbool);
+        Assert.Same(rig.Vocals[0], rig.Voice.Clip);
+        Assert.True(rig.Voice.IsPlaying);
+        Assert.True(rig.CarMusic.IsPlaying && rig.FireMusic.IsPlaying);
+        Assert.Equal(1, rig.Completions);
+    }
+
+    [Fact]
+    public void TheShotGlidesFromItsStartToItsEndWhileLookingAtItsTarget()
+    {
+        var rig = new CutsceneRig(9, startScene: true);
+        var cam = rig.Manager.CamerasCutScene[0]!;
+        var shot = cam.GetComponent<CutsceneShot>()!;
+        Assert.InRange(cam.Transform.Position.Z, -10f, -9.9f);
+
+        rig.Host.RunFor(CutsceneRig.ShotSeconds / 2);
+        Assert.InRange(cam.Transform.Position.Z, -7.3f, -6.7f);
+        var toTarget = System.Numerics.Vector3.Normalize(shot.lookAt - cam.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Dot(toTarget, cam.Transform.Forward) > 0.999f);
+
+        rig.Engine.Time.TimeScale = 0f;   // a paused game holds the shot
+        rig.Host.RunFor(10);
+        Assert.Equal(0, rig.ActiveCamera());
+        rig.Engine.Time.TimeScale = 1f;
+        rig.Host.RunFor(CutsceneRig.ShotSeconds / 2 + 0.1);
+        Assert.Equal(-1, rig.ActiveCamera());
+    }
+
+    [Fact]
+    public void WithoutAStartCutsceneNothingPlaysUntilASceneEventAsks()
+    {
+        var rig = new CutsceneRig(10, startScene: false);
+        Assert.Equal(-1, rig.ActiveCamera());
+        Assert.True(rig.MainCamera.ActiveSelf);
+        Assert.Equal(2, rig.Manager.CurrentCutscene);
+        Assert.True(CutsceneManager.carbool);
+
+        rig.Manager.startCutScene(4);
+        Assert.Equal(4, rig.ActiveCamera());
+        rig.Host.RunFor(CutsceneRig.ShotSeconds + 0.1);
+        Assert.Equal(5, rig.Manager.CurrentCutscene);
+
+        rig.Manager.startCutScene(rig.Manager.CurrentCutscene);
+        Assert.Equal(5, rig.ActiveCamera());
+    }
+
+    [Fact]
+    public void APlayedCutsceneKeepsTheFlagClearedAcrossRestarts()
+    {
+        var rig = new CutsceneRig(12, startScene: true);
+        Assert.True(CutsceneManager.carbool);
+        rig.Host.RunFor(CutsceneRig.ShotSeconds + 0.1);
+        Assert.False(CutsceneManager.carbool);
+
+        rig.Restart();
+        Assert.Equal(4, rig.ActiveCamera());   // the new scene starts its cutscene again
+        Assert.False(CutsceneManager.carbool);
+        rig.Host.RunFor(CutsceneRig.ShotSeconds + 0.1);
+        Assert.False(CutsceneManager.carbool);
+        Assert.Equal(5, rig.Manager.CurrentCutscene);
+    }
+
+    [Fact]
+    public void AMissingCameraLeavesTheGameplayViewOnAndSaysSo()
+    {
+        var rig = new CutsceneRig(9, startScene: false);
+        rig.Manager.startCutScene(CutsceneRig.Cameras);
+        Assert.True(rig.MainCamera.ActiveSelf);
+        Assert.True(rig.UIMain.ActiveSelf);
+        Assert.Contains(rig.Log.Lines, l => l.Message.Contains("No cutscene camera 6", StringComparison.Ordinal));
+    }
+}
