@@ -47,21 +47,25 @@ public sealed class SceneGraph
                 o.Attached = true;
                 objects.Add(o);
             }
+            // Counts are taken before the hooks run: a component a created hook adds is attached on its own
+            // (see ComponentAddedToAttached) and must not be visited again here.
             foreach (var o in batch)
             {
                 if (!o.Attached) continue;
                 o.ActiveInHierarchy = ComputeActive(o);
-                foreach (var c in o.Components) Register(c);
+                o.FlushComponentCount = o.Components.Count;
+                for (int i = 0; i < o.FlushComponentCount; i++) Register(o.Components[i]);
             }
             foreach (var o in batch)
                 if (o.Attached && o.ActiveInHierarchy)
-                    foreach (var c in o.Components)
-                        if (c is Behaviour b) CallCreated(b);
+                    for (int i = 0; i < o.FlushComponentCount && i < o.Components.Count; i++)
+                        if (o.Components[i] is Behaviour b) CallCreated(b);
             foreach (var o in batch)
             {
                 if (!o.Attached) continue;
-                foreach (var c in o.Components)
+                for (int i = 0; i < o.FlushComponentCount && i < o.Components.Count; i++)
                 {
+                    var c = o.Components[i];
                     c.AttachedInternal();
                     if (c is Behaviour b) RefreshBehaviourState(b);
                 }

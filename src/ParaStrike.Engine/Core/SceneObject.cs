@@ -53,6 +53,9 @@ public sealed class SceneObject
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    // How many components the scene's current flush attaches; later ones attach as they are added.
+    internal int FlushComponentCount;
+
     /// <summary>Keeps this (root) object and its children alive across scene loads.</summary>
     public void KeepAcrossSceneLoads()
     {

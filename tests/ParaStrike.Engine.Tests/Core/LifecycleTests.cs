@@ -43,6 +43,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_added_by_a_created_hook_gets_the_whole_lifecycle_once()
+    {
+        using var t = new TestEngine();
+        var j = new List<string>();
+        var host = Add(t.Engine, "host", j);
+        host.OnCreatedAction = r =>
+        {
+            // On an attached object the created hook runs inside AddComponent, so the journal goes in first.
+            r.Owner.AddComponent(new Recorder { Journal = j });
+        };
+        Add(t.Engine, "after", j);
+        t.Frames(1);
+        Assert.Equal(3, j.Count(e => e.EndsWith(":created")));
+        Assert.Equal(3, j.Count(e => e.EndsWith(":enabled")));
+        Assert.Equal(3, j.Count(e => e.EndsWith(":first")));
+    }
+
+    [Fact]
     public void Object_created_during_frame_hooks_starts_next_frame()
     {
         using var t = new TestEngine();
