@@ -1,17 +1,32 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Timing;
 using ParaStrike.Engine.UI;
+using ParaStrike.Game.Ads;
+using ParaStrike.Game.Combat;
+using ParaStrike.Game.Menus;
 using ParaStrike.Shooter.Hud;
 using ParaStrike.Shooter.Player;
 
 namespace ParaStrike.Game.Levels;
 
 /// <summary>
-/// The in-level HUD: control groups, the sticks, the kill flash, and the end-of-level panels.
+/// The gameplay scene's screen controller: the end of the level arrives here (<see cref="IlevelEvents"/>),
+/// it shows the complete, fail and pause panels after their delays, places the ads around them, runs the
+/// kill flash, sets up the stick, offers a weapon for a rewarded video and carries out the buttons that
+/// leave the level. Panel and ad waits are real time (they run on while paused); the banner waits are
+/// scaled time. Every ad step is skipped while the ad facade is absent.
 /// </summary>
 public sealed class UIController : Behaviour, IlevelEvents
 {
+    /// <summary>The analytics event of every progression report.</summary>
+    public const string ProgressionEvent = "LevelProgression";
+
+    /// <summary>Below this alpha (half an 8-bit step) a fading flash is invisible and counts as gone.</summary>
+    private const float InvisibleAlpha = 0.5f / 255f;
+
     public Crosshair? camera;
     public UiImage? flashImage;
     public UiImage? flashImage2;
@@ -21,7 +36,7 @@ public sealed class UIController : Behaviour, IlevelEvents
     public SceneObject? completePanel;
     public SceneObject? failPanel;
     public SceneObject? pausePanel;
-    public float panelDelayTime = 1.5f;
+    public float panelDelayTime;
     public SceneObject? gameControls;
     public SceneObject? parachuteControls;
     public GameManager? gm;
@@ -30,17 +45,109 @@ public sealed class UIController : Behaviour, IlevelEvents
     public SceneObject? GunAd;
     public int gun;
 
+    private readonly Action gunReward;
+
+    public UIController() { gunReward = GunReward; }
+
     /// <summary>True while the kill flash runs.</summary>
     public bool IsFlashing => isflashImage;
 
-    /// <summary>Starts the kill flash; brighter while bullet time forces aiming.</summary>
-    public void FlashImage()
+    protected override void OnFirstFrame()
     {
-        isflashImage = true;
-        targetAlpha = SlowDownTime.aim ? 1f : 0.5f;
+        Clock.TimeScale = 1f;
+        StartSequence(HideBannerSoon());
+        StartSequence(ShowBannerSoon());
+        var music = AudioManager.Instance;
+        if (music != null) StartSequence(music.GamePlayMusic(false));
+        Report(" Level Started", BuildIndexValue());
     }
 
-    /// <summary>Stores the stick type and gives the player input the matching stick.</summary>
+    // ----------------------------------------------------------------- end of level
+
+    public void LevelComplete()
+    {
+        StartSequence(EndOfLevelAds());
+        StartSequence(ShowPanel(completePanel, panelDelayTime));
+        ProgressRules.ApplyUnlock(Engine.Store);
+        AudioManager.Instance?.StopGamePlayMusic();
+        Report("Level Completed", BuildIndexValue());
+    }
+
+    public void LevelFail()
+    {
+        StartSequence(EndOfLevelAds());
+        StartSequence(ShowPanel(failPanel, panelDelayTime));
+        AudioManager.Instance?.StopGamePlayMusic();
+        Report("Level Failed", BuildIndexValue());
+    }
+
+    // ----------------------------------------------------------------- pause and the exits
+
+    /// <summary>The pause button: time stops at once, the panel shows next frame, its ads follow in real time.</summary>
+    public void PausePanel()
+    {
+        StartSequence(PauseAds());
+        StartSequence(ShowPanel(pausePanel, 0f));
+        Clock.TimeScale = 0f;
+        AudioManager.Instance?.PauseGamePlayMusic();
+    }
+
+    public void Resume()
+    {
+        Engine.Audio.ListenerVolume = 1f;
+        if (camera != null) camera.Enabled = true;
+        pausePanel?.SetActive(false);
+        Clock.TimeScale = 1f;
+        AdsHandler.Instance?.HideMREC();
+        StartSequence(ShowBannerSoon());
+        var music = AudioManager.Instance;
+        if (music != null) StartSequence(music.GamePlayMusic(true));
+        Report("Resume", StoredLevelValue());
+    }
+
+    public void Restart()
+    {
+        Engine.Audio.ListenerVolume = 1f;
+        Clock.TimeScale = 1f;
+        LoadScene(Engine.Scenes.ActiveSceneIndex);
+        AdsHandler.Instance?.HideMREC();
+        Report("Restart", BuildIndexValue());
+    }
+
+    public void MainMenu()
+    {
+        MenuManager.home = true;
+        Clock.TimeScale = 1f;
+        Engine.Audio.ListenerVolume = 1f;
+        LoadScene(GameScenes.Menu);
+        AdsHandler.Instance?.HideMREC();
+        // The load happens after this handler, so the value is still the gameplay scene's index.
+        Report("BackToMainMenu", BuildIndexValue());
+    }
+
+    public void Next()
+    {
+        Engine.Audio.ListenerVolume = 1f;
+        Clock.TimeScale = 1f;
+        ProgressRules.AdvanceLevel(Engine.Store);
+        LoadScene(Engine.Scenes.ActiveSceneIndex);
+        AdsHandler.Instance?.HideMREC();
+        // The level about to be played: the build index is the same for every level and says nothing.
+        Report("NextLevel", StoredLevelValue());
+    }
+
+    // ----------------------------------------------------------------- weapon offer and stick
+
+    /// <summary>The weapon offer: a rewarded video whose reward equips whatever <see cref="gun"/> is when it arrives.</summary>
+    public void GunAdWatch() => AdsHandler.Instance?.ShowRewardedVideo(gunReward);
+
+    private void GunReward()
+    {
+        if (gun == 0) return;
+        gm?.weaponSelected(gun);
+    }
+
+    /// <summary>Stores the stick type and gives the player input the matching stick; other values change nothing else.</summary>
     public void JoystickType(int joyNo, PlayerInput playerInput)
     {
         Engine.Store.SetInt(ProgressKeys.Joystick, joyNo);
@@ -58,20 +165,13 @@ public sealed class UIController : Behaviour, IlevelEvents
         }
     }
 
-    public void LevelComplete()
-    {
-        ProgressRules.ApplyUnlock(Engine.Store);
-        StartSequence(ShowPanel(completePanel));
-    }
+    // ----------------------------------------------------------------- flash
 
-    public void LevelFail() => StartSequence(ShowPanel(failPanel));
-
-    private IEnumerator ShowPanel(SceneObject? panel)
+    /// <summary>Starts the kill flash; brighter while bullet time forces aiming.</summary>
+    public void FlashImage()
     {
-        yield return Wait.RealSeconds(panelDelayTime);
-        if (camera != null) camera.Enabled = false;
-        gameControls?.SetActive(false);
-        panel?.SetActive(true);
+        isflashImage = true;
+        targetAlpha = SlowDownTime.aim ? 1f : 0.5f;
     }
 
     protected override void OnFrame()
@@ -80,9 +180,71 @@ public sealed class UIController : Behaviour, IlevelEvents
         float a = flashImage.Color.W;
         float t = Math.Clamp(speedOfHurtImage * Clock.DeltaTime, 0f, 1f);
         a += (targetAlpha - a) * t;
-        flashImage.Color = new System.Numerics.Vector4(1f, 1f, 1f, a);
-        if (flashImage2 != null) flashImage2.Color = new System.Numerics.Vector4(1f, 1f, 1f, a);
+        // The ease only approaches zero; in floating point it would stall a hair above it for good.
+        if (targetAlpha == 0f && a < InvisibleAlpha) a = 0f;
+        var white = new Vector4(1f, 1f, 1f, a);
+        flashImage.Color = white;
+        if (flashImage2 != null) flashImage2.Color = white;
         if (flashImage.Color.W > 0.4f) targetAlpha = 0f;
         if (flashImage.Color.W == 0f) isflashImage = false;
     }
+
+    // ----------------------------------------------------------------- sequences
+
+    private IEnumerator ShowPanel(SceneObject? panel, float delay)
+    {
+        yield return Wait.RealSeconds(delay);
+        panel?.SetActive(true);
+        if (camera != null) camera.Enabled = false;
+        Engine.Audio.ListenerVolume = 0f;
+    }
+
+    private static IEnumerator EndOfLevelAds()
+    {
+        yield return Wait.RealSeconds(3f);
+        AdsHandler.Instance?.HideBanner();
+        yield return Wait.RealSeconds(0.2f);
+        ShowMrecAndInterstitial();
+    }
+
+    private static IEnumerator PauseAds()
+    {
+        yield return Wait.RealSeconds(0.1f);
+        AdsHandler.Instance?.HideBanner();
+        yield return Wait.RealSeconds(0.2f);
+        ShowMrecAndInterstitial();
+    }
+
+    private static void ShowMrecAndInterstitial()
+    {
+        AdsHandler.Instance?.ShowMREC(AdPosition.TopRight);
+        AdsHandler.Instance?.ShowInterstitial();
+    }
+
+    private static IEnumerator HideBannerSoon()
+    {
+        yield return Wait.Seconds(0.1f);
+        AdsHandler.Instance?.HideBanner();
+    }
+
+    private static IEnumerator ShowBannerSoon()
+    {
+        yield return Wait.Seconds(0.15f);
+        AdsHandler.Instance?.ShowBanner(AdPosition.Top);
+    }
+
+    // ----------------------------------------------------------------- helpers
+
+    private void LoadScene(int buildIndex)
+    {
+        // Outside a loaded scene (a bare test scene) there is nothing to reload.
+        if (Engine.Scenes.Has(buildIndex)) Engine.Scenes.Load(buildIndex);
+    }
+
+    private string BuildIndexValue() => "Level" + Engine.Scenes.ActiveSceneIndex.ToString(CultureInfo.InvariantCulture);
+
+    private string StoredLevelValue() =>
+        "Level" + Engine.Store.GetInt(ProgressKeys.LevelNo, 0).ToString(CultureInfo.InvariantCulture);
+
+    private void Report(string what, string value) => Engine.Services.Analytics.LogEvent(ProgressionEvent, what, value);
 }

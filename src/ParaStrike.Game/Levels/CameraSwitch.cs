@@ -1,0 +1,67 @@
+using System.Collections;
+using System.Globalization;
+using ParaStrike.Engine.Audio;
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Timing;
+using ParaStrike.Shooter.Characters;
+using ParaStrike.Shooter.Combat;
+
+namespace ParaStrike.Game.Levels;
+
+/// <summary>
+/// The finishing camera at the end of every wave: the game runs at 0.4 for 2 s of scaled time, a kill sound
+/// plays, the player character freezes and the player's camera lets go of the view (the last enemy's own
+/// cinematic camera, started by the wave spawner just before, takes over) for 3 s of scaled time and one
+/// frame. A second call while one runs starts a second pair of sequences.
+/// </summary>
+public sealed class CameraSwitch : Behaviour
+{
+    private const float SlowScale = 0.4f;
+
+    public SceneObject? MainCamera;
+    public SceneObject? originalpos;
+    public ShooterCharacter? character;
+    public EnemyManager? enemyManager;
+    public AudioSource? killsound;
+
+    /// <summary>The finishing camera is running; the framework's player input leaves the camera alone meanwhile.</summary>
+    public static bool Killcamlerp
+    {
+        get => ShooterFlags.SkipPlayerCamera;
+        set => ShooterFlags.SkipPlayerCamera = value;
+    }
+
+    /// <summary>Called by the wave spawner at the end of every wave.</summary>
+    public void Switch()
+    {
+        GetComponent<AudioSource>()?.Play();
+        if (originalpos != null && MainCamera != null)
+            originalpos.SetPose(MainCamera.Transform.Position, MainCamera.Transform.Rotation);
+        Killcamlerp = true;
+        if (character != null) character.Enabled = false;
+        StartSequence(Hold());
+        StartSequence(SlowMotion());
+    }
+
+    private IEnumerator Hold()
+    {
+        yield return Wait.Seconds(3f);
+        Killcamlerp = false;
+        yield return Wait.NextFrame;
+        if (character != null) character.Enabled = true;
+    }
+
+    private IEnumerator SlowMotion()
+    {
+        Clock.TimeScale = SlowScale;
+        Engine.Log.Info("current timescale is " + Clock.TimeScale.ToString(CultureInfo.InvariantCulture));
+        yield return Wait.Seconds(0.5f);
+        // A last enemy that is gone, or silent, just has nothing to stop; time must still come back.
+        var last = enemyManager?.lastenemy;
+        if (last != null && !last.IsDestroyed) last.GetComponent<AudioSource>()?.Stop();
+        killsound?.Play();
+        yield return Wait.Seconds(1.5f);
+        Clock.TimeScale = 1f;
+        Engine.Log.Info("current timescale now is " + Clock.TimeScale.ToString(CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,95 @@
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Rendering;
+using ParaStrike.Game.Levels;
+using ParaStrike.Game.Onboarding;
+
+namespace ParaStrike.Game.Tests.Hud;
+
+[Collection("Game statics")]
+public sealed class BulletTimeTests
+{
+    private const double Frame = HudRig.Frame;
+
+    private static (HudRig Rig, SlowDownTime Bullet, ColorCorrection Grade) Charged(Action<EngineContext>? inScene = null)
+    {
+        var rig = new HudRig(inScene: inScene);
+        var bullet = rig.Hud.BulletTime;
+        bullet.tps = rig.Input;
+        var grade = rig.Engine.CreateObject("Grade").AddComponent<ColorCorrection>();
+        grade.Enabled = false;
+        bullet.color = grade;
+        rig.Settle();
+        Assert.Equal(1f, rig.Hud.BulletTimeMeter.FillAmount);
+        Assert.True(rig.Hud.BulletTimeButton.Interactable);
+        return (rig, bullet, grade);
+    }
+
+    [Fact]
+    public void WithTheDefaultsOnePressSlowsClimbsForAboutOnePointEightRealSecondsAndRechargesInAboutThirtyThree()
+    {
+        var (rig, bullet, grade) = Charged();
+        using var _ = rig;
+        var clock = rig.Engine.Time;
+        double press = clock.UnscaledTimeAsDouble;
+
+        bullet.DoSlowTimme();
+        // The meter is still full during the entry, and the button stays off all the same.
+        Assert.True(rig.Host.RunUntil(() => SlowDownTime.slow || rig.Hud.BulletTimeButton.Interactable, 200));
+        Assert.True(SlowDownTime.slow);
+        Assert.False(rig.Hud.BulletTimeButton.Interactable);
+        double slowed = clock.UnscaledTimeAsDouble;
+        Assert.InRange(slowed - press, 0.65 - 1e-6, 0.65 + 2 * Frame);
+        Assert.Equal(bullet.slowdownfactor, clock.TimeScale);
+        Assert.True(SlowDownTime.aim);
+        Assert.True(grade.Enabled);
+
+        float before = clock.TimeScale;
+        for (int i = 0; i < 1000 && SlowDownTime.slow; i++)
+        {
+            before = clock.TimeScale;
+            rig.Host.Step();
+            if (SlowDownTime.slow) Assert.True(rig.Input.AimSwitchedOn);
+        }
+        // It ends on the first frame that reaches 0.95.
+        Assert.True(before < 0.95f);
+        Assert.True(clock.TimeScale >= 0.95f);
+        Assert.InRange(clock.UnscaledTimeAsDouble - slowed, 1.8 - Frame, 1.8 + Frame);
+        Assert.False(SlowDownTime.aim);
+        Assert.False(rig.Input.AimSwitchedOn);
+        Assert.False(grade.Enabled);
+        Assert.InRange(rig.Hud.BulletTimeMeter.FillAmount, 0f, 0.03f);
+
+        // The button waits for a full meter: about 33 s of scaled time from empty.
+        double drained = clock.TimeAsDouble;
+        clock.TimeScale = 1f;
+        Assert.True(rig.Host.RunUntil(() => rig.Hud.BulletTimeButton.Interactable, 60 * 40));
+        Assert.Equal(1f, rig.Hud.BulletTimeMeter.FillAmount);
+        Assert.InRange(clock.TimeAsDouble - drained, 32.3, 33.4);
+    }
+
+    [Fact]
+    public void ThePressThatFindsTheTutorialPendingClosesItsStepAndLaterPressesLeaveItAlone()
+    {
+        SceneObject? panel = null;
+        TutorialManager? tutorial = null;
+        var (rig, bullet, _) = Charged(engine =>
+        {
+            panel = engine.CreateObject("BulletPanel");
+            tutorial = engine.CreateObject("Tutorial").AddComponent<TutorialManager>();
+            tutorial.bulletpanel = panel;
+        });
+        using var _ = rig;
+
+        tutorial!.bullettimetutorial();
+        Assert.Equal(0f, rig.Engine.Time.TimeScale);
+        bullet.DoSlowTimme();
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+        Assert.False(panel!.ActiveSelf);
+        Assert.Equal(1, rig.Engine.Store.GetInt(ProgressKeys.FirstTime, 0));
+
+        rig.Host.RunFor(5);
+        panel.SetActive(true);
+        bullet.DoSlowTimme();
+        Assert.True(panel.ActiveSelf);
+    }
+}
