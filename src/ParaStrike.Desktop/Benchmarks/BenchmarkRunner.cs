@@ -15,6 +15,7 @@ internal static class BenchmarkRunner
     private static readonly Dictionary<string, (string About, Action<EngineContext> Build)> Benchmarks = new()
     {
         ["engine"] = ("2,000 objects, 500 behaviours with every-frame hooks, 100 rigid bodies", EngineBenchmark.Build),
+        ["squad"] = ("20 enemy brains fighting the player in the sandbox compound", SquadBenchmark.Build),
     };
 
     public static int Run(LaunchOptions options, ILog log)

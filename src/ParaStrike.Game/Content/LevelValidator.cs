@@ -109,7 +109,7 @@ public sealed class LevelValidator
             if (w.StartMode is null) Fail($"{at}.startMode", "is missing");
             else
             {
-                if (w.StartMode.Mode is < 0 or > 2) Fail($"{at}.startMode.mode", $"must be 0, 1 or 2 (found {w.StartMode.Mode})");
+                if (w.StartMode.Mode is < 0 or > 3) Fail($"{at}.startMode.mode", $"must be 0 (guard), 1 (patrol), 2 (move to) or 3 (hunt) (found {w.StartMode.Mode})");
                 CheckPoint($"{at}.startMode.position", w.StartMode.Position);
             }
             CheckAction($"{at}.onComplete", w.OnComplete);

@@ -8,8 +8,8 @@ public sealed class StartModeData
     /// <summary>The enemy goes back to its post when it loses the player.</summary>
     public bool ReturnOnIdle { get; set; }
 
-    /// <summary>0 hold the spawn point, 1 hunt the player, 2 advance to <see cref="Position"/>.</summary>
-    public int Mode { get; set; } = 1;
+    /// <summary>0 guard the spawn point, 1 patrol to <see cref="Position"/> and back, 2 move to it, 3 hunt the player.</summary>
+    public int Mode { get; set; } = 3;
 
     public Vector3 Position { get; set; }
 }

@@ -82,8 +82,9 @@ public class PlayerInput : Behaviour
     /// <summary>Whether crouch is toggled on.</summary>
     public bool CrouchOn => crouchOn;
 
-    /// <summary>Equips inventory slot <paramref name="n"/> on the character (see <see cref="ShooterCharacter.EquipSlot"/>).</summary>
-    public void EquipSlot(int n) => Character?.EquipSlot(n);
+    /// <summary>Equips inventory slot <paramref name="n"/> on the character (see <see cref="ShooterCharacter.EquipSlot"/>).
+    /// Works before the first frame too: the game equips the start weapon in the same frame it activates the player.</summary>
+    public void EquipSlot(int n) => (Character ??= GetComponent<ShooterCharacter>())?.EquipSlot(n);
 
     /// <summary>Switches the aim input on or off.</summary>
     public void SetAimSwitch(bool on) => AimSwitchedOn = on;

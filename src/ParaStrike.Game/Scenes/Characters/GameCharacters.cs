@@ -1,0 +1,76 @@
+using System.Numerics;
+using ParaStrike.Engine.Animation;
+using ParaStrike.Engine.Audio;
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Storage;
+using ParaStrike.Game.Levels;
+using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Shooter.AI;
+using ParaStrike.Shooter.Characters;
+using ParaStrike.Shooter.Player;
+using ParaStrike.Shooter.Weapons;
+
+namespace ParaStrike.Game.Scenes.Characters;
+
+/// <summary>
+/// The game's characters: the framework's bodies dressed in the shop's looks, holding the kit's weapon models
+/// in the colours the weapon shop chose.
+/// </summary>
+public static class GameCharacters
+{
+    /// <summary>The player's inventory in weapon-slot order: 1 pistol, 2 rifle, 3 sniper rifle, 4 shotgun.</summary>
+    public static readonly WeaponFamily[] Inventory = { WeaponFamily.Pistol, WeaponFamily.Rifle, WeaponFamily.Sniper, WeaponFamily.Shotgun };
+
+    /// <summary>
+    /// Character <paramref name="number"/> (1-based, shop order) with the full inventory, a player input, a voice
+    /// source and its animator. Weapon colours come from the store's colour keys.
+    /// </summary>
+    public static SceneObject CreatePlayer(EngineContext engine, int number, Vector3 position, float yawDegrees = 0f, Transform? parent = null)
+    {
+        var looks = RigLooks.Players;
+        var look = looks[ProgressRules.PlayableCharacter(number, looks.Count) - 1];
+        var specs = new GunSpec[Inventory.Length];
+        for (int i = 0; i < specs.Length; i++) specs[i] = GunSpec.For(Inventory[i]);
+        var root = CharacterFactory.Create(engine, "Player " + number, Gun.PlayerTag, position, specs, Dress(look));
+        if (parent != null) root.Transform.SetParent(parent, keepWorldPose: true);
+        root.Transform.Rotation = Yaw(yawDegrees);
+
+        var body = root.GetComponent<ShooterCharacter>()!;
+        for (int i = 0; i < body.Weapons.Count; i++)
+        {
+            int variant = ProgressRules.PlayableColour(engine.Store.GetInt(ProgressKeys.ColorKeys[i], 0));
+            FitModel(engine, body.Weapons[i], Inventory[i], variant);
+        }
+        root.AddComponent<PlayerInput>();
+        root.AddComponent<AudioSource>();
+        return root;
+    }
+
+    /// <summary>An enemy of <paramref name="kind"/> in its look, with its brain, shield and ending shot.</summary>
+    public static EnemyBrain CreateEnemy(EngineContext engine, EnemyKind kind, Vector3 position, float yawDegrees = 0f, EnemyTuning? tuning = null)
+    {
+        var look = RigLooks.Enemies[(int)kind];
+        var brain = EnemyFactory.Create(engine, kind, position, yawDegrees, tuning, Dress(look));
+        var body = brain.Owner.GetComponent<ShooterCharacter>()!;
+        foreach (var weapon in body.Weapons)
+            if (weapon.GetComponent<Gun>() is { } gun) FitModel(engine, weapon, gun.Family, (int)kind % WeaponModels.VariantsPerFamily);
+        brain.Owner.AddComponent<AudioSource>();
+        return brain;
+    }
+
+    private static Func<SceneObject, SceneObject> Dress(RigLook look) => root =>
+        HumanoidRigBuilder.CreateAnimated(root.Engine, look, ShooterAnimatorFactory.Create(), "Rig", root.Transform).Owner;
+
+    /// <summary>Swaps the framework's stand-in box for the kit model and moves the muzzle to its barrel tip.</summary>
+    private static void FitModel(EngineContext engine, SceneObject weapon, WeaponFamily family, int variant)
+    {
+        foreach (var child in weapon.Transform.Children.ToArray())
+            if (child.Owner.Name == "Model") engine.Destroy(child.Owner);
+        var model = WeaponModels.Create(engine, family, variant, weapon.Transform);
+        model.Name = "Model";
+        foreach (var child in weapon.Transform.Children)
+            if (child.Owner.Name == "Muzzle") child.LocalPosition = WeaponModels.MuzzleOffset(family);
+    }
+
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
+}
