@@ -1,6 +1,7 @@
 using ParaStrike.Engine.Core;
 using ParaStrike.Game.Scenes;
 using ParaStrike.Game.Scenes.Kit.Showcase;
+using ParaStrike.Game.Scenes.Sandbox;
 
 namespace ParaStrike.Game;
 
@@ -16,17 +17,20 @@ public static class GameScenes
     public const int CharactersShowcase = 16;
 
     /// <summary>Every index <see cref="Register"/> registers, for checking a requested start scene.</summary>
-    public static IReadOnlyList<int> BuildIndices { get; } = [Splash, Menu, Gameplay, PropsShowcase, VehiclesShowcase, WeaponsShowcase, CharactersShowcase];
+    public static IReadOnlyList<int> BuildIndices { get; } = [Splash, Menu, Gameplay, PropsShowcase, VehiclesShowcase, WeaponsShowcase, CharactersShowcase, Scenes.Hud.HudPreviewSceneBuilder.BuildIndex, Scenes.Levels.LevelPreviewScene.BuildIndex, Scenes.Insertion.InsertionPreviewScene.BuildIndex];
 
     /// <summary>Registers the builder of every scene with the engine.</summary>
     public static void Register(EngineContext engine)
     {
         engine.Scenes.Register(Splash, new SplashSceneBuilder());
         engine.Scenes.Register(Menu, new MenuSceneBuilder());
-        engine.Scenes.Register(Gameplay, new GameplaySceneBuilder());
+        engine.Scenes.Register(Gameplay, new SandboxSceneBuilder());
         engine.Scenes.Register(PropsShowcase, new PropsShowcaseScene());
         engine.Scenes.Register(VehiclesShowcase, new VehiclesShowcaseScene());
         engine.Scenes.Register(WeaponsShowcase, new WeaponsShowcaseScene());
         engine.Scenes.Register(CharactersShowcase, new CharactersShowcaseScene());
+        engine.Scenes.Register(Scenes.Hud.HudPreviewSceneBuilder.BuildIndex, new Scenes.Hud.HudPreviewSceneBuilder());
+        engine.Scenes.Register(Scenes.Levels.LevelPreviewScene.BuildIndex, new Scenes.Levels.LevelPreviewScene());
+        engine.Scenes.Register(Scenes.Insertion.InsertionPreviewScene.BuildIndex, new Scenes.Insertion.InsertionPreviewScene());
     }
 }

@@ -46,6 +46,7 @@ internal static class BenchmarkRunner
                 times[i] = clock.Elapsed.TotalMilliseconds;
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            int shots = SquadBenchmark.ShotCounter.Shots;
             long collections = GC.CollectionCount(0) - gcBefore;
             Array.Sort(times);
             Console.WriteLine($"benchmark {options.Benchmark}: {bench.About}");
@@ -54,6 +55,7 @@ internal static class BenchmarkRunner
             Console.WriteLine($"  95th percentile      {times[(int)(frames * 0.95)]:0.000} ms");
             Console.WriteLine($"  fastest / slowest    {times[0]:0.000} / {times[^1]:0.000} ms");
             Console.WriteLine($"  allocated per frame  {(double)allocated / frames:0.0} bytes (gen-0 collections: {collections})");
+            if (options.Benchmark == "squad") Console.WriteLine($"  enemy shots fired    {shots} (warm-up included)");
             return 0;
         }
         finally

@@ -1,6 +1,7 @@
 using ParaStrike.Engine.Core;
 using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Combat;
+using ParaStrike.Shooter.Weapons;
 
 namespace ParaStrike.Desktop.Benchmarks;
 
@@ -18,5 +19,22 @@ internal static class SquadBenchmark
         var sandbox = SquadSandbox.Build(engine, Enemies, seed: 7);
         var health = sandbox.Player.GetComponent<Health>()!;
         health.Max = float.MaxValue;
+        engine.CreateObject("Shot Counter").AddComponent<ShotCounter>();
+    }
+
+    /// <summary>Counts enemy shots, so the report shows the fight was on while it was timed.</summary>
+    internal sealed class ShotCounter : Behaviour
+    {
+        public static int Shots;
+        private readonly List<Gun> guns = new();
+
+        protected override void OnFirstFrame()
+        {
+            Shots = 0;
+            foreach (var gun in Engine.Graph.FindAll<Gun>())
+                if (gun.ShooterRoot?.Tag == "Enemy") { gun.Fired += Count; guns.Add(gun); }
+        }
+
+        private static void Count(Gun gun) => Shots++;
     }
 }
