@@ -53,6 +53,9 @@ internal static class Program
             var sounds = new SoundBank(options.Seed);
             _ = sounds.Prepare(log);
             WeaponSounds.Bank = sounds;
+            GameLaunch.Current = new GameLaunch { Autoplay = options.Autoplay, SkipInsertion = options.SkipInsertion };
+            // --level is the level selection's write, so the gameplay scene plays that level.
+            if (options.Level is int level) store.SetInt(ParaStrike.Game.Levels.ProgressKeys.LevelNo, level);
             GameScenes.Register(engine);
             engine.Scenes.LoadNow(options.Scene);
             return options.Headless ? RunHeadless(engine, options) : new WindowHost(engine, options, log).Run();

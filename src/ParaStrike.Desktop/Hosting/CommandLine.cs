@@ -16,10 +16,16 @@ internal static class CommandLine
           --fixed-dt S            advance every frame by S seconds instead of the real clock
           --seed N                seed for the game's random numbers
           --screenshot FILE@N     save a PNG of frame N (needs a window)
-          --scene N               start in scene N (0 splash, 1 menu, 2 gameplay; 10-12 kit showcases)
+          --scene N               start in scene N (0 splash, 1 menu, 2 gameplay; developer scenes:
+                                  10 props, 11 vehicles, 12 weapons, 13 HUD, 14 insertion,
+                                  15 level overview, 16 characters)
+          --level N               play level N (1-15): stores it as the chosen level and starts
+                                  the gameplay scene
+          --skip-insertion        start levels on the ground at the spawn point, without the jump
+          --autoplay              a bot plays through the game's own controls (testing and demos)
           --width W, --height H   window size in pixels (default 1280x720)
           --fullscreen            start in fullscreen (F11 toggles)
-          --benchmark NAME        print frame-cost figures for a built-in benchmark (engine)
+          --benchmark NAME        print frame-cost figures for a built-in benchmark (engine, squad)
           --quiet                 drop info lines from the console
           --help                  show this text
         """;
@@ -71,7 +77,18 @@ internal static class CommandLine
                 case "--scene":
                     if (!TryInt(Next(), 0, int.MaxValue, out int scene) || !GameScenes.BuildIndices.Contains(scene))
                         return Fail(out error, $"--scene needs a registered scene index ({string.Join(", ", GameScenes.BuildIndices)})");
-                    o = o with { Scene = scene };
+                    o = o with { Scene = scene, SceneGiven = true };
+                    break;
+                case "--level":
+                    if (!TryInt(Next(), 1, ParaStrike.Game.Content.LevelLoader.LevelCount, out int level))
+                        return Fail(out error, $"--level needs a level number from 1 to {ParaStrike.Game.Content.LevelLoader.LevelCount}");
+                    o = o with { Level = level };
+                    break;
+                case "--skip-insertion":
+                    o = o with { SkipInsertion = true };
+                    break;
+                case "--autoplay":
+                    o = o with { Autoplay = true };
                     break;
                 case "--width":
                     if (!TryInt(Next(), 320, 16384, out int w)) return Fail(out error, "--width needs a pixel count from 320");
@@ -98,6 +115,8 @@ internal static class CommandLine
             }
         }
         if (o.ScreenshotFile != null && o.Headless) return Fail(out error, "--screenshot needs a window; drop --headless");
+        // Choosing a level means playing it, unless a scene was asked for as well.
+        if (o.Level != null && !o.SceneGiven) o = o with { Scene = GameScenes.Gameplay };
         return o;
     }
 

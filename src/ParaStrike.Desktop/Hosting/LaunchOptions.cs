@@ -18,4 +18,8 @@ internal sealed record LaunchOptions
     public bool Help { get; init; }
     public string? Benchmark { get; init; }
     public bool Quiet { get; init; }
+    public bool Autoplay { get; init; }
+    public bool SkipInsertion { get; init; }
+    public int? Level { get; init; }
+    public bool SceneGiven { get; init; }
 }

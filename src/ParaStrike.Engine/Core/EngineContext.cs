@@ -96,6 +96,11 @@ public sealed class EngineContext : IDisposable
     /// <summary>Draws each frame; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>Adds scripted presses to every frame's input (see <see cref="IInputDriver"/>); null for none.</summary>
+    public IInputDriver? InputDriver { get; set; }
+
+    private readonly InputSnapshot driverSnapshot = new();
+
     /// <summary>True while the app is paused (focus lost).</summary>
     public bool IsAppPaused { get; private set; }
 
@@ -132,6 +137,11 @@ public sealed class EngineContext : IDisposable
     public void RunFrame(double realSeconds, InputSnapshot? input = null)
     {
         Time.BeginFrame(realSeconds);
+        if (InputDriver != null)
+        {
+            input ??= driverSnapshot;
+            InputDriver.Drive(input);
+        }
         Input.Apply(input);
         Graph.Flush();
         Ui.ProcessInput();

@@ -1,0 +1,10 @@
+namespace ParaStrike.Engine.Input;
+
+/// <summary>
+/// Adds its own presses to each frame's device snapshot before the frame reads it: how a test script or the
+/// autoplay bot plays through exactly the controls a player uses.
+/// </summary>
+public interface IInputDriver
+{
+    void Drive(InputSnapshot snapshot);
+}
