@@ -1,6 +1,8 @@
 using System.Collections;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Timing;
+using ParaStrike.Game.Combat;
+using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Combat;
 
 namespace ParaStrike.Game.Levels;
@@ -12,7 +14,9 @@ namespace ParaStrike.Game.Levels;
 /// </summary>
 public sealed class EnemyManager : Behaviour, IKillReport
 {
+    public SoundManager? soundManager;
     public Transform[] spawningPositions = Array.Empty<Transform>();
+    public CameraSwitch? Switch;
     public Enemies[] enemies = Array.Empty<Enemies>();
     public EnemyWaves[] enemyWaves = Array.Empty<EnemyWaves>();
     public SceneObject? canvas;
@@ -24,13 +28,12 @@ public sealed class EnemyManager : Behaviour, IKillReport
     public UIController? uicontroller;
     public SceneObject? lastenemy;
     private readonly List<Transform> listPos = new();
-
-    /// <summary>Called for every spawned copy before it is activated (start settings, wave flag, indicator canvas).</summary>
-    public IEnemySetup? setup;
+    private SceneObject? lastKilled;
 
     protected override void OnFirstFrame()
     {
         uicontroller ??= Engine.FindFirst<UIController>();
+        soundManager ??= Engine.FindFirst<SoundManager>();
     }
 
     private EnemyWaves? Current => curentWave >= 0 && curentWave < enemyWaves.Length ? enemyWaves[curentWave] : null;
@@ -50,7 +53,7 @@ public sealed class EnemyManager : Behaviour, IKillReport
     {
         yield return Wait.Seconds(preTime);
         if (Current == null) yield break;
-        if (curentWave >= 2) setup?.WaveMusic(true);
+        if (curentWave >= 2) soundManager?.Go();
     }
 
     /// <summary>One spawn run: after <paramref name="preTime"/>, one enemy a second while the wave and cap allow.</summary>
@@ -79,16 +82,32 @@ public sealed class EnemyManager : Behaviour, IKillReport
             if (template == null) yield break;
             var copy = template.Instantiate(Engine, point.Position, point.LocalRotation);
             copy.SetActive(false);
-            setup?.BeforeActivation(copy, wave);
+            copy.GetComponent<EnemyBrain>()?.StartSettings.CopyFrom(wave.Startmode);
             copy.Transform.Rotation = point.Rotation;
             var health = copy.GetComponent<Health>();
-            if (health != null) health.IsWave = true;
-            setup?.GiveCanvas(copy, canvas);
+            if (health != null)
+            {
+                health.IsWave = true;
+                health.Damaged += NoteKill;
+            }
+            // The screen canvas goes to the copy's target indicator, which the indicators bring.
             copy.SetActive(true);
             lastenemy = copy;
             enemiesOnScene++;
             i++;
         }
+    }
+
+    // The killing hit lands just before the death reports, so the last enemy's ending shot can be its own.
+    private void NoteKill(Health health, DamageInfo hit)
+    {
+        if (health.Current <= 0f && !health.IsDead) lastKilled = health.Owner;
+    }
+
+    private SceneObject? FindLastEnemy()
+    {
+        if (lastKilled != null && !lastKilled.IsDestroyed && lastKilled.GetComponent<EnemyBrain>() != null) return lastKilled;
+        return Engine.FindFirst<EnemyBrain>()?.Owner;
     }
 
     private Prefab? TemplateOf(EnemyType type)
@@ -129,15 +148,15 @@ public sealed class EnemyManager : Behaviour, IKillReport
 
         if (wave != null && enemiesOnScene == 0 && wave.totalEnemies == 0)
         {
-            lastenemy = setup?.FindLastEnemy(Engine) ?? lastenemy;
+            lastenemy = FindLastEnemy() ?? lastenemy;
             if (lastenemy != null)
             {
                 Engine.Log.Info("last enemy " + lastenemy);
-                setup?.StartEndingSequence(lastenemy);
+                lastenemy.GetComponent<EnemyBrain>()?.StartEndingSequence();
             }
-            setup?.FinishingCamera();
+            Switch?.Switch();
             wave.onCompleteWave.Invoke();
-            if (curentWave >= 2) setup?.WaveMusic(false);
+            if (curentWave >= 2) soundManager?.Stop();
             curentWave++;
         }
         if (curentWave >= generateWaveTotal) return;

@@ -1,4 +1,5 @@
 using ParaStrike.Engine.Core;
+using ParaStrike.Shooter.AI;
 
 namespace ParaStrike.Game.Levels;
 
@@ -12,4 +13,7 @@ public sealed class EnemyWaves
     public float preWaveTime;
     public int enemyAtATime = 1;
     public SceneEvent onCompleteWave = new();
+
+    /// <summary>Copied into every enemy brain the wave spawns, before it is activated.</summary>
+    public EnemyStartSettings Startmode = new();
 }

@@ -39,9 +39,9 @@ public sealed class EnemyManagerTests : IDisposable
         scene.KillOne();
         scene.Seconds(1.05);
         Assert.Equal(6, scene.Spawned);
-        Assert.Equal(0, scene.Setup.FinishingCameras);
+        Assert.Equal(0, scene.FinishingCameras);
         scene.KillOne();
-        Assert.Equal(1, scene.Setup.FinishingCameras);
+        Assert.Equal(1, scene.FinishingCameras);
         Assert.Equal(0, scene.Manager.enemiesOnScene);
         Assert.Equal(2, scene.Manager.curentWave);
     }
@@ -69,19 +69,21 @@ public sealed class EnemyManagerTests : IDisposable
         scene.Seconds(1.05);
         scene.KillOne();
         Assert.Equal(1, completed);
-        // The second wave of the group starts without its own pre-wave delay.
-        scene.Seconds(1.05);
+        // The second wave of the group starts without its own 5 s pre-wave delay: one second of game time,
+        // stretched by the finishing camera's slow motion (0.4).
+        scene.Seconds(3.0);
         Assert.Equal(2, scene.Spawned);
         scene.KillOne();
         Assert.Equal(11, completed);
-        Assert.Equal(2, scene.Setup.FinishingCameras);
-        Assert.Contains("music off", scene.Setup.Calls); // the end of wave 2 stops the cue
+        Assert.Equal(2, scene.FinishingCameras);
+        Assert.True(scene.Sound.vol); // the end of wave 2 stops the wave cue
     }
 
     [Fact]
     public void AZeroCountWaveIsSkippedAndTheNextWaitsItsOwnDelay()
     {
         bool skippedFired = false;
+        scene.Manager.Switch = null; // no slow motion here, so game time is real time
         Waves(WaveScene.Wave(1), WaveScene.Wave(0), WaveScene.Wave(1, cap: 3, pre: 4f));
         scene.Manager.enemyWaves[2].onCompleteWave.AddListener(() => skippedFired = true);
         scene.Manager.StartWave(3);

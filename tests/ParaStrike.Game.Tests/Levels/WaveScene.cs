@@ -4,6 +4,7 @@ using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Hosting;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Game.Combat;
 using ParaStrike.Game.Levels;
 using ParaStrike.Shooter.Combat;
 
@@ -20,7 +21,11 @@ internal sealed class WaveScene : IDisposable
         Engine = new EngineContext(new EngineSetup { Log = Log });
         Host = new HeadlessHost(Engine, Frame);
         Manager = Engine.CreateObject("EnemyManager").AddComponent<EnemyManager>();
-        Manager.setup = Setup;
+        Manager.Switch = Engine.CreateObject("CameraSwitch").AddComponent<CameraSwitch>();
+        Manager.Switch.enemyManager = Manager;
+        Sound = Engine.CreateObject("SoundManager").AddComponent<SoundManager>();
+        Sound.random = false;
+        Manager.soundManager = Sound;
         Manager.enemies = new[]
         {
             new Enemies { enemyType = EnemyType.Rifle, enemy = Template("Rifleman") },
@@ -47,7 +52,10 @@ internal sealed class WaveScene : IDisposable
     public HeadlessHost Host { get; }
     public EnemyManager Manager { get; }
     public VisibilitSpawn[] Points { get; }
-    public RecordingSetup Setup { get; } = new();
+    public SoundManager Sound { get; }
+
+    /// <summary>How many times the finishing camera has slowed time down.</summary>
+    public int FinishingCameras => Log.Lines.Count(l => l.Message.Contains("current timescale is"));
 
     /// <summary>Enemies alive (spawned and not yet killed).</summary>
     public List<SceneObject> Alive { get; } = new();
