@@ -15,16 +15,18 @@ public static class GameScenes
     public const int VehiclesShowcase = 11;
     public const int WeaponsShowcase = 12;
     public const int CharactersShowcase = 16;
+    public const int Sandbox = 17;
 
     /// <summary>Every index <see cref="Register"/> registers, for checking a requested start scene.</summary>
-    public static IReadOnlyList<int> BuildIndices { get; } = [Splash, Menu, Gameplay, PropsShowcase, VehiclesShowcase, WeaponsShowcase, CharactersShowcase, Scenes.Hud.HudPreviewSceneBuilder.BuildIndex, Scenes.Levels.LevelPreviewScene.BuildIndex, Scenes.Insertion.InsertionPreviewScene.BuildIndex];
+    public static IReadOnlyList<int> BuildIndices { get; } = [Splash, Menu, Gameplay, PropsShowcase, VehiclesShowcase, WeaponsShowcase, CharactersShowcase, Sandbox, Scenes.Hud.HudPreviewSceneBuilder.BuildIndex, Scenes.Levels.LevelPreviewScene.BuildIndex, Scenes.Insertion.InsertionPreviewScene.BuildIndex];
 
     /// <summary>Registers the builder of every scene with the engine.</summary>
     public static void Register(EngineContext engine)
     {
         engine.Scenes.Register(Splash, new SplashSceneBuilder());
         engine.Scenes.Register(Menu, new MenuSceneBuilder());
-        engine.Scenes.Register(Gameplay, new SandboxSceneBuilder());
+        engine.Scenes.Register(Gameplay, new Scenes.Gameplay.LevelSceneBuilder());
+        engine.Scenes.Register(Sandbox, new SandboxSceneBuilder());
         engine.Scenes.Register(PropsShowcase, new PropsShowcaseScene());
         engine.Scenes.Register(VehiclesShowcase, new VehiclesShowcaseScene());
         engine.Scenes.Register(WeaponsShowcase, new WeaponsShowcaseScene());

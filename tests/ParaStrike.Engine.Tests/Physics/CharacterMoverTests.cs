@@ -91,4 +91,24 @@ public sealed class CharacterMoverTests : IDisposable
         Assert.True(mover.IsGrounded, $"not grounded at {mover.Transform.Position}");
         Assert.Equal(0f, mover.Transform.Position.Y, 1);
     }
+
+    [Theory]
+    [InlineData(10f, -85f)]
+    [InlineData(3.3f, 7.1f)]
+    [InlineData(0f, 0f)]
+    public void StartingWithTheFeetExactlyOnTerrainStands(float x, float z)
+    {
+        var heights = new float[41, 41];
+        for (int i = 0; i < 41; i++)
+            for (int j = 0; j < 41; j++) heights[i, j] = 0.3f * MathF.Sin(i * 0.4f) * MathF.Cos(j * 0.3f);
+        var ground = scene.Make("Terrain", Vector3.Zero, "Ground").AddComponent<TerrainCollider>();
+        ground.CellSize = 5f;
+        ground.Origin = new Vector3(-100f, 0f, -100f);
+        ground.Heights = heights;
+        scene.Steps(1);
+        var mover = Walker(new Vector3(x, ground.SampleHeight(x, z), z));
+        Walk(mover, Vector3.Zero, 100);
+        Assert.True(mover.IsGrounded, $"not grounded at {mover.Transform.Position}, ground {ground.SampleHeight(x, z)}");
+        Assert.Equal(ground.SampleHeight(x, z), mover.Transform.Position.Y, 1);
+    }
 }

@@ -1,0 +1,56 @@
+using System.Numerics;
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.UI;
+using ParaStrike.Game.Onboarding;
+using ParaStrike.Game.Scenes.Hud;
+
+namespace ParaStrike.Game.Scenes.Gameplay;
+
+/// <summary>The first-play tutorial's hints, laid over the HUD, and the tutorial wired to the HUD's controls.</summary>
+public static class TutorialHud
+{
+    /// <summary>
+    /// Builds the tutorial under the HUD's game controls, so it starts when they first show (at the landing),
+    /// not while the player is still in the air.
+    /// </summary>
+    public static TutorialManager Build(EngineContext engine, HudRefs hud)
+    {
+        var root = hud.GameControls.Transform;
+        var holder = engine.CreateObject("Tutorial", root);
+        var tutorial = holder.AddComponent<TutorialManager>();
+        tutorial.cameraMoveTutorial = Hint(root, "Look around: drag on the right half of the screen, or use the right stick");
+        tutorial.ShootTutorial = Hint(root, "Hold FIRE to shoot  (F, left mouse or RT)");
+        tutorial.SwitchTutorial = Hint(root, "Switch weapons with the arrow button  (Tab or RB)");
+        tutorial.Reloadtutorial = Hint(root, "Reload before you run dry  (R or X)");
+        tutorial.ScopeTutorial = Hint(root, "Hold AIM to zoom in and steady your shots  (Z, right mouse or LT)");
+        tutorial.joystickMoveTutorial = Hint(root, "Move with the stick  (W A S D or the left stick)");
+
+        var dim = UiFactory.CreateStretched(hud.Canvas.Transform, "BulletTimePanel");
+        dim.Owner.AddComponent<UiImage>().Color = new Vector4(0f, 0f, 0f, 0.45f);
+        dim.Owner.SetActive(false);
+        tutorial.bulletpanel = dim.Owner;
+        tutorial.BulletTime = Hint(hud.Canvas.Transform, "BULLET TIME is charged! Press the clock  (T or LB)  to slow the world down", 60f);
+        tutorial.bulletTimeControl = hud.BulletTimeButton.Owner;
+
+        tutorial.cameraMove = hud.LookPad.Owner;
+        tutorial.joystick = hud.FixedStick.Owner;
+        tutorial.FireButton = hud.Fire.Owner;
+        // Revealed one by one; entry 1 is the aim button, 4 the weapon switch and 6 reload, as the tutorial expects.
+        tutorial.ObjectsUI = new SceneObject?[]
+        {
+            hud.Crosshair.Owner, hud.Aim.Owner, hud.Crouch.Owner, hud.Grenade.Owner, hud.SwitchWeapon.Owner,
+            hud.BulletTimeButton.Owner, hud.Reload.Owner, hud.HealthBar.Owner,
+        };
+        return tutorial;
+    }
+
+    private static SceneObject Hint(Transform parent, string text, float lift = 0f)
+    {
+        var panel = UiFactory.CreatePanel(parent, "Hint", HudWidgets.TopCentre, new Vector2(0f, -190f - lift), new Vector2(1100f, 96f));
+        panel.Color = new Vector4(0.08f, 0.1f, 0.13f, 0.82f);
+        var label = UiFactory.CreateText(panel.Transform, "Text", text, 36f, UiFactory.Middle, Vector2.Zero, new Vector2(1060f, 84f), bold: true);
+        label.Color = new Vector4(1f, 0.93f, 0.7f, 1f);
+        panel.Owner.SetActive(false);
+        return panel.Owner;
+    }
+}

@@ -1,0 +1,73 @@
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Diagnostics;
+using ParaStrike.Engine.Hosting;
+using ParaStrike.Engine.Storage;
+using ParaStrike.Game.Levels;
+using ParaStrike.Game.Scenes.Gameplay;
+using ParaStrike.Shooter.Characters;
+using ParaStrike.Shooter.Combat;
+
+namespace ParaStrike.Game.Tests.Gameplay;
+
+[Collection("Game statics")]
+public sealed class LevelSceneTests : IDisposable
+{
+    private readonly MemoryLog log = new();
+    private readonly MemoryProgressStore store = new();
+    private EngineContext? engine;
+
+    public void Dispose()
+    {
+        engine?.Dispose();
+        GameLaunch.Current = new GameLaunch();
+        ShooterFlags.ResetForNewRun();
+    }
+
+    private HeadlessHost Start(int levelNo, bool skipInsertion)
+    {
+        GameLaunch.Current = new GameLaunch { SkipInsertion = skipInsertion };
+        store.SetInt(ProgressKeys.LevelNo, levelNo);
+        engine = new EngineContext(new EngineSetup { Log = log, Store = store, Seed = 5 });
+        engine.Scenes.Register(2, new LevelSceneBuilder());
+        engine.Scenes.LoadNow(2);
+        return new HeadlessHost(engine, 1.0 / 50.0);
+    }
+
+    public static TheoryData<int> AllLevels => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 };
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void EveryLevelStartsOnTheGroundWithTheStoredCharacterArmed(int number)
+    {
+        store.SetInt(ProgressKeys.SelectedCharacter, 3);
+        store.SetInt(ProgressKeys.FirstTime, 1); // a returning player: no tutorial freeze
+        var host = Start(number, skipInsertion: true);
+        host.RunFrames(100);
+
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        var game = engine!.FindFirst<GameManager>()!;
+        Assert.Equal("Player 3", game.Player!.Name);
+        var body = game.Player.GetComponent<ShooterCharacter>()!;
+        Assert.Equal((int)weaponSelection.Rifle, body.SelectedWeapon);
+        Assert.False(body.IsDead);
+        Assert.True(body.Mover!.IsGrounded, $"player at {body.Transform.Position} is not standing");
+    }
+
+    [Fact]
+    public void AStoredLevelPastTheLastWrapsRoundToTheFirst()
+    {
+        Start(16, skipInsertion: true).RunFrames(5);
+        Assert.Contains(log.Lines, l => l.Message.StartsWith("level 1 \"", StringComparison.Ordinal));
+        Assert.Equal(16, engine!.FindFirst<GameManager>()!.levelNo);
+    }
+
+    [Fact]
+    public void WithTheInsertionThePlayerWaitsForTheLanding()
+    {
+        var host = Start(1, skipInsertion: false);
+        host.RunFrames(50);
+        var game = engine!.FindFirst<GameManager>()!;
+        Assert.All(game.players, p => Assert.False(p.ActiveSelf));
+        Assert.NotNull(engine.Find("ParachuteSceneManager"));
+    }
+}
