@@ -29,18 +29,18 @@ public class ThirdPersonCamera : Behaviour
 
     /// <summary>Metres behind the pivot, hip view and aimed view.</summary>
     public float Distance = 3.4f;
-    public float AimDistance = 1.6f;
+    public float AimDistance = 2.1f;
 
     /// <summary>Metres to the right of the pivot, hip view and aimed view.</summary>
     public float ShoulderOffset = 0.6f;
-    public float AimShoulderOffset = 0.75f;
+    public float AimShoulderOffset = 0.95f;
 
     /// <summary>Metres the pivot sits below the target's eyes.</summary>
     public float PivotDrop = 0.1f;
 
     /// <summary>Vertical field of view in degrees, hip view and aimed view.</summary>
     public float FieldOfView = 60f;
-    public float AimFieldOfView = 40f;
+    public float AimFieldOfView = 42f;
 
     /// <summary>Pitch limits in degrees (negative looks up).</summary>
     public float MinPitch = -35f;
