@@ -242,6 +242,11 @@ public sealed class CharacterMover : Collider
 
     // ------------------------------------------------------------------ simulation side
 
+    internal float PlacedRadius => placedRadius;
+
+    /// <summary>Half the length of the capsule's straight part, scaled.</summary>
+    internal float PlacedHalfLength => placedHalfLength;
+
     internal void UpdateGeometry(Vector3 scale)
     {
         placedRadius = radius * MathF.Max(scale.X, scale.Z);

@@ -243,8 +243,20 @@ public sealed class PhysicsWorld : IDisposable
         if (!syncPending || disposed) return;
         syncPending = false;
 
-        // 1. Take every changed collider out of wherever it is.
-        for (int i = 0; i < syncColliders.Count; i++) Unplace(syncColliders[i]);
+        // 1. Take every changed collider out of wherever it is; a mover that stays in only changes size.
+        int kept = 0;
+        for (int i = 0; i < syncColliders.Count; i++)
+        {
+            var c = syncColliders[i];
+            if (TryReshapeMover(c))
+            {
+                c.QueuedForSync = false;
+                continue;
+            }
+            Unplace(c);
+            syncColliders[kept++] = c;
+        }
+        syncColliders.RemoveRange(kept, syncColliders.Count - kept);
 
         // 2. Bodies that appeared or went away; their subtree's colliders are re-placed below.
         for (int i = 0; i < syncBodies.Count; i++)
@@ -384,6 +396,29 @@ public sealed class PhysicsWorld : IDisposable
         c.SyncedRotation = t.Rotation;
         c.Placement = ColliderPlacement.Static;
         PhysicsMath.InsertById(statics, c);
+    }
+
+    /// <summary>
+    /// Resizes a placed mover's capsule on the body it has, for a mover that stays in the simulation. Crouching
+    /// and standing up change the capsule every few seconds; a new body and shape each time would allocate
+    /// on every change. False (nothing done) when the collider needs the full unplace and place.
+    /// </summary>
+    private bool TryReshapeMover(Collider c)
+    {
+        if (c is not CharacterMover mover || c.Placement != ColliderPlacement.Mover || c.OwnBody is not { } jb) return false;
+        if (!c.Registered || c.IsDestroyed || !c.IsAttached) return false;
+        if (c.Shapes.Count != 1 || c.Shapes[0] is not CapsuleShape capsule) return false;
+        c.OwnerMover = c.Owner.GetComponentInParent<CharacterMover>();
+        mover.UpdateGeometry(PhysicsMath.LossyScale(c.Transform));
+        // Out of the broad phase and back in, as a new shape would go: queries see the same tree either way.
+        jb.RemoveShape(capsule, MassInertiaUpdateMode.Preserve);
+        capsule.Radius = mover.PlacedRadius;
+        capsule.Length = 2f * mover.PlacedHalfLength;
+        jb.Position = mover.CapsuleCentre();
+        jb.Velocity = JVector.Zero;
+        jb.AddShape(capsule, MassInertiaUpdateMode.Preserve);
+        mover.Placed();
+        return true;
     }
 
     private RigidBody NewOwnBody(Collider c, MotionType type, Vector3 position, Quaternion rotation)

@@ -19,6 +19,10 @@ public class Grenade : Behaviour
     private const float MaxFlightSeconds = 1.6f;
     private const float ThrowSpeedForFlightTime = 11f;
 
+    // Every grenade looks the same: one mesh and material for all (and one upload to the GPU).
+    private static readonly Mesh Look = MeshFactory.Sphere(0.09f, 10, 6, flat: true);
+    private static readonly Material Paint = new(Rgba.FromHex(0x3B4A2A), "grenade");
+
     public float Fuse = 2.5f;
     public float Radius = 0.08f;
     public float BlastRadius = 5f;
@@ -52,8 +56,8 @@ public class Grenade : Behaviour
         grenade.Thrower = thrower;
         grenade.Velocity = LaunchVelocity(from, target, grenade.Gravity);
         var body = obj.AddComponent<MeshRenderer>();
-        body.Mesh = MeshFactory.Sphere(0.09f, 10, 6, flat: true);
-        body.Material = new Material(Rgba.FromHex(0x3B4A2A), "grenade");
+        body.Mesh = Look;
+        body.Material = Paint;
         return grenade;
     }
 

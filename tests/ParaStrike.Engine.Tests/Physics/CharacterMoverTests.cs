@@ -28,6 +28,39 @@ public sealed class CharacterMoverTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1.15f, false)] // crouched: a head-high ray passes over
+    [InlineData(1.8f, true)]   // stood up again
+    [InlineData(2.4f, true)]
+    public void AResizedCapsuleIsWhatQueriesMeetAtOnce(float height, bool headHigh)
+    {
+        scene.Ground();
+        var mover = Walker(Vector3.Zero);
+        Walk(mover, Vector3.Zero, 10);
+        // Through a crouch first, so growing and shrinking both go through a resize of the placed capsule.
+        Resize(mover, 1.15f);
+        scene.Steps(1);
+        Resize(mover, height);
+
+        bool head = scene.World.Raycast(new Vector3(-3f, 1.5f, 0f), Vector3.UnitX, 6f, out var top);
+        bool waist = scene.World.Raycast(new Vector3(-3f, 0.6f, 0f), Vector3.UnitX, 6f, out var low);
+        Assert.Equal(headHigh, head && top.Collider == mover);
+        Assert.True(waist && low.Collider == mover);
+        Assert.Equal(-0.4f, low.Point.X, 2);
+
+        Walk(mover, new Vector3(1f, 0f, 0f), 25);
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(0f, mover.Transform.Position.Y, 1);
+        Assert.Equal(0.5f, mover.Transform.Position.X, 1);
+        Assert.Equal(headHigh, scene.World.Raycast(new Vector3(-3f, 1.5f, 0f), Vector3.UnitX, 6f, out top) && top.Collider == mover);
+    }
+
+    private static void Resize(CharacterMover mover, float height)
+    {
+        mover.Height = height;
+        mover.Center = new Vector3(0f, height * 0.5f, 0f);
+    }
+
     [Fact]
     public void FallsOntoTheGroundAndStandsThere()
     {

@@ -2,6 +2,7 @@ using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Combat;
 using ParaStrike.Shooter.Cover;
 using ParaStrike.Shooter.Tests.Combat;
+using ParaStrike.Shooter.Characters;
 
 namespace ParaStrike.Shooter.Tests.AI;
 
@@ -82,5 +83,44 @@ public sealed class SquadFightTests : IDisposable
 
         Assert.True(sandbox.Player.Health.Current < start, "the squad never hurt the player");
         Assert.Equal(enemies, engaged.Count);
+    }
+
+    [Fact]
+    public void AWarmSquadFightAllocatesNothingOnTheMainThread()
+    {
+        // Nobody can die and nobody throws, so the window holds only the every-frame work of the fight:
+        // sight rays, cover checks, moving, crouching and standing behind cover, bursts of fire.
+        var sandbox = SquadSandbox.Build(scene.Engine, 20, seed: 7);
+        sandbox.Player.GetComponent<Health>()!.Max = float.MaxValue;
+        var bodies = new ShooterCharacter[sandbox.Enemies.Count];
+        var crouched = new bool[bodies.Length];
+        int shots = 0;
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            bodies[i] = sandbox.Enemies[i].GetComponent<ShooterCharacter>()!;
+            bodies[i].GetComponent<Health>()!.Max = float.MaxValue;
+            bodies[i].Grenades = 0;
+        }
+        scene.Frames(1);
+        foreach (var body in bodies) body.CurrentGun!.Fired += _ => shots++;
+        scene.Frames(900); // warm: everyone engaged, lists and pools grown, code compiled
+
+        int postureChanges = 0;
+        shots = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 600; frame++)
+        {
+            scene.Frames(1);
+            for (int i = 0; i < bodies.Length; i++)
+            {
+                if (bodies[i].IsCrouching == crouched[i]) continue;
+                crouched[i] = bodies[i].IsCrouching;
+                postureChanges++;
+            }
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(shots > 0 && postureChanges > 0, $"the fight was not on: {shots} shots, {postureChanges} crouches or stand-ups");
+        Assert.Equal(0L, allocated);
     }
 }
