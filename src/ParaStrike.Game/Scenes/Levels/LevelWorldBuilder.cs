@@ -1,3 +1,4 @@
+using ParaStrike.Engine.Rendering;
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Game.Content;
@@ -28,6 +29,7 @@ public static class LevelWorldBuilder
         var sun = palette.CreateSun(engine, root.Transform);
         var terrain = TerrainBuilder.Build(engine, TerrainSpecFor(level), palette, root.Transform);
         var world = new LevelWorld(level, palette, root, terrain, sun);
+        Horizon(engine, level, palette, root.Transform);
 
         var pieces = engine.CreateObject("Pieces", root.Transform);
         foreach (var prop in level.Props) world.Props.Add(Place(engine, world, prop, pieces.Transform));
@@ -60,6 +62,24 @@ public static class LevelWorldBuilder
             world.WeaponOffers.Add(LevelMarkers.WeaponOffer(engine, $"WeaponOffer {i}", world.OnGround(w.Position), w.Radius, w.Weapon, points.Transform));
         }
         return world;
+    }
+
+    /// <summary>
+    /// Plain ground far beyond the map in the theme's colour, so the view from the plane ends at a horizon
+    /// rather than at the edge of the world. Nothing stands or lands on it.
+    /// </summary>
+    private static void Horizon(EngineContext engine, LevelDefinition level, ThemePalette palette, Transform parent)
+    {
+        var colour = level.Theme switch
+        {
+            "desert" => palette.Terrain.Sand,
+            "snow" => palette.Terrain.Snow,
+            _ => palette.Terrain.GrassHigh,
+        };
+        float size = level.Terrain.Size * 12f;
+        var far = engine.CreateObject("Horizon", parent);
+        far.Transform.LocalPosition = new System.Numerics.Vector3(0f, -0.6f, 0f);
+        far.AddComponent(new MeshRenderer { Mesh = MeshFactory.Plane(size, size), Material = new Material(colour, "horizon") });
     }
 
     /// <summary>
