@@ -54,6 +54,8 @@ internal static class Program
             _ = sounds.Prepare(log);
             WeaponSounds.Bank = sounds;
             GameLaunch.Current = new GameLaunch { Autoplay = options.Autoplay, SkipInsertion = options.SkipInsertion };
+            // Unattended headless runs end when the bot is done; in a window it stays on the end panel.
+            ParaStrike.Game.Autoplay.AutoplaySettings.Current = new ParaStrike.Game.Autoplay.AutoplaySettings { QuitWhenDone = options.Headless };
             // --level is the level selection's write, so the gameplay scene plays that level.
             if (options.Level is int level) store.SetInt(ParaStrike.Game.Levels.ProgressKeys.LevelNo, level);
             GameScenes.Register(engine);

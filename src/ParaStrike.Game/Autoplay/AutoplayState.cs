@@ -24,6 +24,9 @@ public enum AutoplayState
     /// <summary>Crouched at (or running to) a cover point while reloading or hurt.</summary>
     Cover,
 
+    /// <summary>Running out of a grenade's blast.</summary>
+    Dodge,
+
     /// <summary>In an objective zone, pressing interact and holding it while the fill runs.</summary>
     Interact,
 

@@ -1,0 +1,389 @@
+using System.Numerics;
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Input;
+using ParaStrike.Game.Levels;
+using ParaStrike.Game.Onboarding;
+using ParaStrike.Game.Parachute;
+using ParaStrike.Shooter.Cameras;
+using ParaStrike.Shooter.Characters;
+using ParaStrike.Shooter.Player;
+
+namespace ParaStrike.Game.Autoplay;
+
+/// <summary>
+/// Plays the level in this scene as a player would, through <see cref="AutoplayBot"/>'s controls only: it lets
+/// the insertion autopilot fly the jump, and once on the ground walks to the next armed wave trigger or open
+/// objective, fights what it sees (<see cref="AutoplayCombat"/>), presses interact in objective zones and
+/// bullet time when it pays, and on the complete panel presses next level or stops
+/// (<see cref="AutoplaySettings"/>). Each change of state is logged as one "autoplay: …" line.
+/// </summary>
+public sealed class AutoplayDirector : Behaviour
+{
+    public const string ObjectName = "Autoplay";
+
+    /// <summary>Subjects from here on are objectives (below, triggers).</summary>
+    private const int ObjectiveSubject = 1000;
+
+    private readonly AutoplayScout scout = new();
+    private readonly AutoplayNavigator walk = new();
+    private readonly AutoplayCombat combat = new();
+    private readonly HashSet<Destination> pressed = new();
+    private readonly HashSet<Destination> done = new();
+    private GameManager? game;
+    private UIController? ui;
+    private SlowDownTime? bulletTime;
+    private TutorialManager? tutorial;
+    private InsertionAutopilot? autopilot;
+    private ShooterCharacter? me;
+    private PlayerInput? input;
+    private Component? goal;
+    private int stateSubject = -1;
+    private float lookupLeft;
+    private float tapLeft;
+    private float goalSeconds;
+    private bool goalStuckLogged;
+    private bool stopped;
+
+    /// <summary>The settings in use (taken from <see cref="AutoplaySettings.Current"/> by <see cref="Attach"/>).</summary>
+    public AutoplaySettings Settings { get; private set; } = AutoplaySettings.Current;
+
+    /// <summary>The input driver this director steers; installed on the engine by <see cref="Attach"/>.</summary>
+    public AutoplayBot Bot { get; } = new();
+
+    public AutoplayState State { get; private set; } = AutoplayState.Insertion;
+
+    /// <summary>Frames this director has run.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>The frame the character landed on, or −1.</summary>
+    public long LandedFrame { get; private set; } = -1;
+
+    /// <summary>The frame the complete or fail panel was first seen on, or −1.</summary>
+    public long EndFrame { get; private set; } = -1;
+
+    /// <summary>Scaled seconds of play from the director's start to the end panel.</summary>
+    public float PlaySeconds { get; private set; }
+
+    /// <summary>How often the bot pressed bullet time.</summary>
+    public int BulletTimePresses => combat.BulletTimePresses;
+
+    /// <summary>Every state line written so far, in order (also in the log).</summary>
+    public List<string> History { get; } = new();
+
+    /// <summary>
+    /// Puts the bot on <paramref name="engine"/>: creates the director object and installs its bot as the
+    /// input driver. Calling it again in the same scene returns the director already there.
+    /// </summary>
+    public static AutoplayDirector Attach(EngineContext engine, AutoplaySettings? settings = null)
+    {
+        var existing = engine.FindFirst<AutoplayDirector>();
+        if (existing != null && !existing.IsDestroyed) return existing;
+        var director = engine.CreateObject(ObjectName).AddComponent<AutoplayDirector>();
+        director.Settings = settings ?? AutoplaySettings.Current;
+        director.Bot.TurnRate = director.Settings.TurnRate;
+        engine.InputDriver = director.Bot;
+        return director;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Engine.InputDriver, Bot)) Engine.InputDriver = null;
+    }
+
+    protected override void OnFrame()
+    {
+        Frames++;
+        float real = Clock.UnscaledDeltaTime;
+        float dt = Clock.DeltaTime;
+        if (EndFrame < 0) PlaySeconds += dt;
+        tapLeft -= real;
+        combat.Tick(real);
+        LookUp(real);
+
+        if (State is AutoplayState.Complete or AutoplayState.Failed)
+        {
+            AfterEnd();
+            return;
+        }
+        if (ui?.completePanel is { ActiveSelf: true })
+        {
+            EndFrame = Frames;
+            Enter(AutoplayState.Complete);
+            AfterEnd();
+            return;
+        }
+        if (ui?.failPanel is { ActiveSelf: true })
+        {
+            EndFrame = Frames;
+            Enter(AutoplayState.Failed);
+            AfterEnd();
+            return;
+        }
+        if (!FindPlayer())
+        {
+            FlyInsertion();
+            return;
+        }
+        if (State == AutoplayState.Insertion)
+        {
+            LandedFrame = Frames;
+            Enter(AutoplayState.Landed);
+        }
+        if (me!.IsDead)
+        {
+            Bot.ReleaseAll();
+            return;
+        }
+        scout.Refresh(Engine, me, real);
+        if (AnswerTutorial()) return;
+        Play(dt);
+    }
+
+    private void Play(float dt)
+    {
+        var bot = Bot;
+        var player = me!;
+        int inSight = scout.Visible.Count;
+        if (combat.Dodge(Engine, bot, player, input!, scout, dt))
+        {
+            Enter(AutoplayState.Dodge);
+            return;
+        }
+        if (combat.TryBulletTime(bot, bulletTime, inSight)) Log($"bullet time ({inSight} in sight)");
+        if (inSight > 0)
+        {
+            var state = combat.Fight(Engine, bot, player, input!, scout, dt);
+            Enter(state);
+            return;
+        }
+        var next = NextGoal(player.Transform.Position);
+        if (combat.Hunt(Engine, bot, player, input!, scout, dt, routeWaiting: next != null))
+        {
+            Enter(AutoplayState.Hunt);
+            return;
+        }
+        if (next == null)
+        {
+            bot.Move = Vector3.Zero;
+            bot.LookAt = null;
+            Enter(AutoplayState.Waiting);
+            return;
+        }
+        Walk(next, dt);
+    }
+
+    /// <summary>Walks to a trigger or objective, and works an interaction point once there.</summary>
+    private void Walk(Component next, float dt)
+    {
+        var player = me!;
+        var bot = Bot;
+        var pos = player.Transform.Position;
+        if (!ReferenceEquals(next, goal))
+        {
+            goal = next;
+            goalSeconds = 0f;
+            goalStuckLogged = false;
+            walk.Reset();
+        }
+        goalSeconds += dt;
+        var at = next.Transform.Position;
+        bot.Fire = false;
+        bot.Aim = false;
+        bot.LookAt = new Vector3(at.X, pos.Y + 1.4f, at.Z);
+        bot.Move = walk.Steer(Engine, player.Mover, pos, at, dt);
+
+        if (next is Destination d)
+        {
+            int subject = ObjectiveSubject + IndexOf(d);
+            if (d.isLastPoint) Enter(AutoplayState.Route, subject);
+            else if (d.interactButton is { IsUsable: true } && !d.IsFilling)
+            {
+                if (tapLeft <= 0f)
+                {
+                    bot.Tap(Key.E);
+                    tapLeft = 1f;
+                    pressed.Add(d);
+                }
+                Enter(AutoplayState.Interact, subject);
+            }
+            else if (d.IsFilling)
+            {
+                bot.Move = Vector3.Zero;
+                Enter(AutoplayState.Interact, subject);
+            }
+            else Enter(AutoplayState.Route, subject);
+        }
+        else Enter(AutoplayState.Route, IndexOf((waveTrigger)next));
+
+        if (!goalStuckLogged && goalSeconds > 90f)
+        {
+            goalStuckLogged = true;
+            Log($"still not at {Describe(State, stateSubject)} after {goalSeconds:0} s (stuck {walk.StuckCount} times)");
+        }
+    }
+
+    /// <summary>The nearest armed trigger or open objective that is not done yet; null when there is none.</summary>
+    private Component? NextGoal(Vector3 from)
+    {
+        Component? best = null;
+        float bestD = float.MaxValue;
+        var triggers = scout.Triggers;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            if (!AutoplayScout.IsArmed(t)) continue;
+            Consider(t, ref best, ref bestD, from);
+        }
+        var destinations = scout.Destinations;
+        for (int i = 0; i < destinations.Count; i++)
+        {
+            var d = destinations[i];
+            if (!d.IsActiveAndEnabled || IsDone(d)) continue;
+            Consider(d, ref best, ref bestD, from);
+        }
+        return best;
+    }
+
+    private static void Consider(Component c, ref Component? best, ref float bestD, Vector3 from)
+    {
+        var v = c.Transform.Position - from;
+        float d = v.X * v.X + v.Z * v.Z;
+        if (d < bestD) { bestD = d; best = c; }
+    }
+
+    /// <summary>An interaction point is done once pressed and its fill has run out; a final point never is.</summary>
+    private bool IsDone(Destination d)
+    {
+        if (d.isLastPoint) return false;
+        if (done.Contains(d)) return true;
+        if (!pressed.Contains(d) || d.IsFilling) return false;
+        if (d.innerFillImage is { } fill && fill.FillAmount < 1f) return false;
+        done.Add(d);
+        return true;
+    }
+
+    private int IndexOf(waveTrigger t)
+    {
+        for (int i = 0; i < scout.Triggers.Count; i++)
+            if (ReferenceEquals(scout.Triggers[i], t)) return i;
+        return -1;
+    }
+
+    private int IndexOf(Destination d)
+    {
+        for (int i = 0; i < scout.Destinations.Count; i++)
+            if (ReferenceEquals(scout.Destinations[i], d)) return i;
+        return -1;
+    }
+
+    /// <summary>The first-play tutorial stops the world until bullet time is pressed: press it.</summary>
+    private bool AnswerTutorial()
+    {
+        if (tutorial?.bulletpanel is not { ActiveInHierarchy: true }) return false;
+        Bot.ReleaseAll();
+        if (tapLeft <= 0f && bulletTime?.slowmobutton is { IsUsable: true })
+        {
+            Bot.Tap(Key.T);
+            tapLeft = 0.5f;
+            Log("bullet time (tutorial)");
+        }
+        return true;
+    }
+
+    private void FlyInsertion()
+    {
+        Bot.ReleaseAll();
+        Enter(AutoplayState.Insertion);
+        autopilot ??= Engine.FindFirst<InsertionAutopilot>();
+        if (autopilot != null && !autopilot.Enabled)
+        {
+            autopilot.Enabled = true;
+            Log("insertion autopilot on");
+        }
+    }
+
+    private void AfterEnd()
+    {
+        if (stopped) return;
+        if (State == AutoplayState.Complete && Settings.ContinueToNextLevel)
+        {
+            Bot.ReleaseAll();
+            // The next-level button answers its key once the panel is up; press again until the scene reloads.
+            if (tapLeft <= 0f)
+            {
+                Bot.Tap(Key.Enter);
+                tapLeft = 1f;
+            }
+            return;
+        }
+        stopped = true;
+        Bot.ReleaseAll();
+        Bot.Active = false;
+        if (Settings.QuitWhenDone) Engine.Services.App.Quit();
+    }
+
+    private bool FindPlayer()
+    {
+        var p = game?.Player;
+        if (p == null || !p.ActiveInHierarchy || p.GetComponent<ShooterCharacter>() is not { } character)
+        {
+            me = null;
+            return false;
+        }
+        if (!ReferenceEquals(character, me))
+        {
+            me = character;
+            input = p.GetComponent<PlayerInput>();
+            Bot.Camera = input?.Camera ?? Engine.FindFirst<ThirdPersonCamera>();
+        }
+        return input != null;
+    }
+
+    private void LookUp(float real)
+    {
+        lookupLeft -= real;
+        if (lookupLeft > 0f && game != null && ui != null) return;
+        lookupLeft = 0.5f;
+        game ??= Engine.FindFirst<GameManager>();
+        ui ??= game?.uiController ?? Engine.FindFirst<UIController>();
+        bulletTime ??= game?.slowDownTime ?? Engine.FindFirst<SlowDownTime>();
+        tutorial ??= Engine.FindFirst<TutorialManager>(includeInactive: true);
+    }
+
+    /// <summary>Goes to <paramref name="state"/> about <paramref name="subject"/> (a trigger index, or <see cref="ObjectiveSubject"/> + an objective index); logs only a change.</summary>
+    private void Enter(AutoplayState state, int subject = -1)
+    {
+        if (state == State && subject == stateSubject) return;
+        State = state;
+        stateSubject = subject;
+        Log(Describe(state, subject));
+    }
+
+    private string Describe(AutoplayState state, int subject) => state switch
+    {
+        AutoplayState.Insertion => "waiting for the landing",
+        AutoplayState.Landed => "landed",
+        AutoplayState.Route when subject >= ObjectiveSubject => $"heading for objective {subject - ObjectiveSubject + 1}"
+            + (IsFinal(subject - ObjectiveSubject) ? " (final point)" : ""),
+        AutoplayState.Route => $"heading for trigger {subject + 1}",
+        AutoplayState.Interact => $"interacting at objective {subject - ObjectiveSubject + 1}",
+        AutoplayState.Waiting => "waiting for the next wave",
+        AutoplayState.Hunt => $"hunting ({scout.Alive.Count} alive)",
+        AutoplayState.Fight => $"fighting ({scout.Visible.Count} in sight, {scout.Alive.Count} alive)",
+        AutoplayState.Cover => "taking cover",
+        AutoplayState.Dodge => "dodging a grenade",
+        AutoplayState.Complete => $"level complete after {Frames} frames ({PlaySeconds:0.0} s of play, {combat.BulletTimePresses} bullet times)",
+        AutoplayState.Failed => $"level failed after {Frames} frames ({PlaySeconds:0.0} s of play)",
+        _ => state.ToString(),
+    };
+
+    private bool IsFinal(int objective) =>
+        objective >= 0 && objective < scout.Destinations.Count && scout.Destinations[objective].isLastPoint;
+
+    private void Log(string text)
+    {
+        string line = "autoplay: " + text;
+        History.Add(line);
+        Engine.Log.Info(line);
+    }
+}

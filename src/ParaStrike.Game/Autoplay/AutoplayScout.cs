@@ -1,0 +1,167 @@
+using System.Numerics;
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Physics;
+using ParaStrike.Game.Levels;
+using ParaStrike.Shooter.AI;
+using ParaStrike.Shooter.Characters;
+using ParaStrike.Shooter.Combat;
+using ParaStrike.Shooter.Weapons;
+
+namespace ParaStrike.Game.Autoplay;
+
+/// <summary>
+/// What the bot knows of the level: the living enemies and which of them a standing player could hit from
+/// here, the wave triggers and the objectives. The object lists are rebuilt a few times a second; the sight
+/// lines every frame. Reads the scene only.
+/// </summary>
+public sealed class AutoplayScout
+{
+    /// <summary>What sight lines stop at: the world, not characters or carried shields (the aim goes over a shield).</summary>
+    public const int SightMask = ~((1 << ShooterLayers.Characters) | (1 << EnemyShield.Layer));
+
+    /// <summary>Enemies further than this are not shot at, metres.</summary>
+    public const float FightRange = 60f;
+
+    private const float RescanSeconds = 0.25f;
+    private const float StandingEye = 1.62f;
+
+    private readonly List<EnemyBrain> alive = new();
+    private readonly List<EnemyBrain> visible = new();
+    private readonly List<Vector3> visiblePoints = new();
+    private readonly List<waveTrigger> triggers = new();
+    private readonly List<Destination> destinations = new();
+    private readonly List<Grenade> grenades = new();
+    private float rescanLeft;
+
+    /// <summary>Living enemies on active objects.</summary>
+    public IReadOnlyList<EnemyBrain> Alive => alive;
+
+    /// <summary>Living enemies in range with a clear line from the standing player's eyes, nearest first.</summary>
+    public IReadOnlyList<EnemyBrain> Visible => visible;
+
+    /// <summary>The point to shoot at on each <see cref="Visible"/> enemy.</summary>
+    public IReadOnlyList<Vector3> VisiblePoints => visiblePoints;
+
+    /// <summary>Every wave trigger of the level in build order, armed or not.</summary>
+    public IReadOnlyList<waveTrigger> Triggers => triggers;
+
+    /// <summary>Every objective of the level in build order, open or not.</summary>
+    public IReadOnlyList<Destination> Destinations => destinations;
+
+    /// <summary>Live grenades thrown by someone else.</summary>
+    public IReadOnlyList<Grenade> Grenades => grenades;
+
+    /// <summary>Forces the object lists to be rebuilt at the next refresh.</summary>
+    public void Invalidate() => rescanLeft = 0f;
+
+    public void Refresh(EngineContext engine, ShooterCharacter me, float realSeconds)
+    {
+        rescanLeft -= realSeconds;
+        if (rescanLeft <= 0f)
+        {
+            rescanLeft = RescanSeconds;
+            Rescan(engine, me.Owner);
+        }
+        for (int i = alive.Count - 1; i >= 0; i--)
+            if (!IsAlive(alive[i])) alive.RemoveAt(i);
+        for (int i = grenades.Count - 1; i >= 0; i--)
+            if (grenades[i].HasExploded || grenades[i].Owner.IsDestroyed) grenades.RemoveAt(i);
+        UpdateSight(engine, me);
+    }
+
+    /// <summary>A trigger that is armed: its object is active and it still has its box (it loses the box when it fires).</summary>
+    public static bool IsArmed(waveTrigger trigger) =>
+        trigger.IsActiveAndEnabled && trigger.GetComponent<BoxCollider>() is { IsDestroyed: false };
+
+    /// <summary>Where a grenade will come to rest, roughly: its arc carried down to <paramref name="groundY"/>.</summary>
+    public static Vector3 LandingPoint(Grenade grenade, float groundY)
+    {
+        var p = grenade.Transform.Position;
+        var v = grenade.Velocity;
+        if (v.LengthSquared() < 0.25f) return p;
+        float g = -grenade.Gravity.Y;
+        if (g <= 1e-3f) return p;
+        // y(t) = p.y + v.y t − g t²/2 = groundY, the later root.
+        float drop = p.Y - groundY;
+        float t = (v.Y + MathF.Sqrt(MathF.Max(0f, v.Y * v.Y + 2f * g * drop))) / g;
+        return new Vector3(p.X + v.X * t, groundY, p.Z + v.Z * t);
+    }
+
+    /// <summary>The nearest living enemy to <paramref name="from"/>, or null.</summary>
+    public EnemyBrain? NearestAlive(Vector3 from)
+    {
+        EnemyBrain? best = null;
+        float bestD = float.MaxValue;
+        foreach (var e in alive)
+        {
+            float d = Vector3.DistanceSquared(e.Transform.Position, from);
+            if (d < bestD) { bestD = d; best = e; }
+        }
+        return best;
+    }
+
+    private static bool IsAlive(EnemyBrain e) => !e.IsDead && !e.Owner.IsDestroyed && e.Owner.ActiveInHierarchy;
+
+    private void Rescan(EngineContext engine, SceneObject me)
+    {
+        alive.Clear();
+        triggers.Clear();
+        destinations.Clear();
+        grenades.Clear();
+        var objects = engine.Graph.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed) continue;
+            if (o.ActiveInHierarchy && o.GetComponent<EnemyBrain>() is { } brain && IsAlive(brain)) alive.Add(brain);
+            if (o.GetComponent<waveTrigger>() is { } trigger) triggers.Add(trigger);
+            if (o.GetComponent<Destination>() is { } destination) destinations.Add(destination);
+            if (o.ActiveInHierarchy && o.GetComponent<Grenade>() is { HasExploded: false } grenade && !ReferenceEquals(grenade.Thrower, me))
+                grenades.Add(grenade);
+        }
+    }
+
+    private void UpdateSight(EngineContext engine, ShooterCharacter me)
+    {
+        visible.Clear();
+        visiblePoints.Clear();
+        var eye = me.Transform.Position + new Vector3(0f, StandingEye, 0f);
+        foreach (var e in alive)
+        {
+            if (Vector3.DistanceSquared(e.Transform.Position, eye) > FightRange * FightRange) continue;
+            if (ShotPoint(engine, e, eye) is not { } point) continue;
+            // Keep nearest first (the lists stay short).
+            float d = Vector3.DistanceSquared(point, eye);
+            int at = visible.Count;
+            while (at > 0 && Vector3.DistanceSquared(visiblePoints[at - 1], eye) > d) at--;
+            visible.Insert(at, e);
+            visiblePoints.Insert(at, point);
+        }
+    }
+
+    /// <summary>
+    /// Where to shoot an enemy from <paramref name="eye"/>: the chest, or the head when the chest is hidden; a
+    /// shield carrier always at the head, since the shield covers the chest. Null when neither can be seen.
+    /// </summary>
+    public static Vector3? ShotPoint(EngineContext engine, EnemyBrain enemy, Vector3 eye)
+    {
+        var feet = enemy.Transform.Position;
+        var c = enemy.Character;
+        bool crouched = c is { IsCrouching: true };
+        var head = c != null ? c.EyePosition - new Vector3(0f, 0.06f, 0f) : feet + new Vector3(0f, 1.55f, 0f);
+        var chest = feet + new Vector3(0f, crouched ? 0.75f : 1.25f, 0f);
+        bool shield = enemy.Kind == EnemyKind.Shield;
+        if (!shield && IsClear(engine, eye, chest)) return chest;
+        if (IsClear(engine, eye, head)) return head;
+        return null;
+    }
+
+    /// <summary>True when nothing of the world stands between the two points.</summary>
+    public static bool IsClear(EngineContext engine, Vector3 from, Vector3 to)
+    {
+        var span = to - from;
+        float distance = span.Length();
+        if (distance < 0.3f) return true;
+        return !engine.Physics.Raycast(from, span / distance, distance - 0.25f, out _, SightMask);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using ParaStrike.Engine.Mathematics;
+using ParaStrike.Game.Autoplay;
+
+namespace ParaStrike.Game.Tests.Autoplay;
+
+public sealed class AutoplayAimTests
+{
+    // The follow camera's lens sits at pivot + R(yaw, pitch) · (side, 0, −back) and looks along R · +Z.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 20f, 0.6f)]
+    [InlineData(0f, 1.6f, 0f, 12f, 1.3f, 9f, 0.6f)]
+    [InlineData(5f, 1.6f, -3f, -30f, 4f, -25f, 0.75f)]
+    [InlineData(0f, 1.6f, 0f, 3f, 0.2f, -2f, 0.6f)]
+    [InlineData(0f, 1.6f, 0f, 0f, 1.3f, 40f, 0f)]
+    public void TheLensRayOfTheSolvedViewPassesThroughTheTarget(float px, float py, float pz, float tx, float ty, float tz, float side)
+    {
+        var pivot = new Vector3(px, py, pz);
+        var target = new Vector3(tx, ty, tz);
+        var (yaw, pitch) = AutoplayAim.ViewAngles(pivot, side, target);
+
+        var rotation = Euler.ToQuaternion(pitch, yaw, 0f);
+        var lens = pivot + Vector3.Transform(new Vector3(side, 0f, -3.4f), rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var toTarget = target - lens;
+        float along = Vector3.Dot(toTarget, forward);
+        Assert.True(along > 0f, "target behind the lens");
+        Assert.True((toTarget - forward * along).Length() < 1e-3f, $"ray misses by {(toTarget - forward * along).Length()}");
+        Assert.InRange(yaw, 0f, 360f);
+        Assert.True(Vector3.Distance(AutoplayAim.Direction(yaw, pitch), forward) < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f, 0f, 1f)]     // forward, camera along +Z
+    [InlineData(1f, 0f, 0f, 0f, 1f, 0f)]     // world +X is the camera's right
+    [InlineData(0f, 0f, 1f, 90f, -1f, 0f)]   // camera turned to +X: world +Z is to its left
+    [InlineData(-1f, 0f, 0f, 180f, 1f, 0f)]  // camera looking −Z: world −X is to its right
+    public void TheStickIsTheWorldHeadingSeenFromTheCamera(float wx, float wy, float wz, float yaw, float sx, float sy)
+    {
+        var stick = AutoplayAim.StickFor(new Vector3(wx, wy, wz), yaw);
+        Assert.Equal(sx, stick.X, 3);
+        Assert.Equal(sy, stick.Y, 3);
+    }
+}

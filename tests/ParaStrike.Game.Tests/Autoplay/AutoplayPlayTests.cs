@@ -1,0 +1,80 @@
+using ParaStrike.Game.Autoplay;
+using ParaStrike.Game.Levels;
+using ParaStrike.Game.Scenes.Gameplay;
+using ParaStrike.Game.Scenes.Sandbox;
+using Xunit.Abstractions;
+
+namespace ParaStrike.Game.Tests.Autoplay;
+
+[Collection("Game statics")]
+public sealed class AutoplayPlayTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void InTheSandboxTheBotClearsTheSquadAndStopsAtTheCompletePanel(int seed)
+    {
+        using var run = new AutoplayRun(new SandboxSceneBuilder(), seed);
+        bool ended = run.RunToEnd(120 * AutoplayRun.FramesPerSecond);
+        run.Report(output);
+        Assert.True(ended, "no end panel within two minutes");
+        Assert.Equal(AutoplayState.Complete, run.Director.State);
+        Assert.True(run.Engine.FindFirst<UIController>()!.completePanel!.ActiveSelf);
+
+        // Not continuing: the bot lets go and nothing loads the next level.
+        run.Host.RunFrames(3 * AutoplayRun.FramesPerSecond);
+        Assert.False(run.Director.Bot.Active);
+        Assert.Equal(1, run.Engine.Store.GetInt(ProgressKeys.LevelNo, 0));
+    }
+
+    [Fact]
+    public void LandedInLevelOneTheBotWalksIntoTheFirstTriggerAndTheWaveStarts()
+    {
+        var launch = GameLaunch.Current;
+        GameLaunch.Current = launch with { SkipInsertion = true };
+        try
+        {
+            using var run = new AutoplayRun(new LevelSceneBuilder(), seed: 1);
+            var spawner = run.Engine.FindFirst<EnemyManager>()!;
+            bool started = run.Host.RunUntil(() => spawner.generateWaveTotal > 0, 60 * AutoplayRun.FramesPerSecond);
+            run.Report(output);
+            Assert.True(started, "the first wave never started");
+            Assert.Contains("autoplay: heading for trigger 1", run.Director.History);
+            Assert.True(run.Log.Contains("level: trigger 0 reached"));
+            var history = run.Director.History;
+            Assert.True(history.IndexOf("autoplay: landed") < history.IndexOf("autoplay: heading for trigger 1"));
+        }
+        finally
+        {
+            GameLaunch.Current = launch;
+        }
+    }
+
+    [Fact]
+    public void FromThePlaneTheBotWinsLevelOne()
+    {
+        using var run = new AutoplayRun(new LevelSceneBuilder(), seed: 1);
+        bool ended = run.RunToEnd(15000);
+        run.Report(output);
+        Assert.True(ended, "no end panel within 15000 frames");
+        Assert.Equal(AutoplayState.Complete, run.Director.State);
+        Assert.True(run.Director.LandedFrame > 0, "never landed");
+        Assert.Contains("autoplay: insertion autopilot on", run.Director.History);
+        Assert.Contains("autoplay: heading for trigger 2", run.Director.History);
+        Assert.Contains("autoplay: heading for objective 1 (final point)", run.Director.History);
+        // The win unlocks level 2, as a player's win would.
+        Assert.Equal(2, run.Engine.Store.GetInt(ProgressKeys.UnlockedLevel, 1));
+    }
+
+    [Fact]
+    public void WithContinueSetTheBotPressesNextLevelOnTheCompletePanel()
+    {
+        using var run = new AutoplayRun(new SandboxSceneBuilder(), seed: 1, settings: new AutoplaySettings { ContinueToNextLevel = true });
+        Assert.True(run.RunToEnd(120 * AutoplayRun.FramesPerSecond));
+        Assert.Equal(AutoplayState.Complete, run.Director.State);
+        // Next adds one to the stored level and reloads the scene.
+        Assert.True(run.Host.RunUntil(() => run.Engine.Store.GetInt(ProgressKeys.LevelNo, 0) == 2, 5 * AutoplayRun.FramesPerSecond));
+    }
+}
