@@ -5,13 +5,18 @@ using static Raylib_cs.Raylib;
 
 namespace ParaStrike.Desktop.Hosting;
 
-/// <summary>Draws through another renderer and saves one frame as a PNG when asked.</summary>
-internal sealed class CapturingRenderer(IFrameRenderer inner, string? file, int frame, ILog log) : IFrameRenderer
+/// <summary>Draws through another renderer and saves the frames asked for as PNGs.</summary>
+internal sealed class CapturingRenderer(IFrameRenderer inner, IReadOnlyList<(string File, int Frame)> shots, ILog log) : IFrameRenderer
 {
     public void Render(EngineContext engine)
     {
         inner.Render(engine);
-        if (file == null || engine.Time.FrameCount != frame) return;
+        for (int i = 0; i < shots.Count; i++)
+            if (engine.Time.FrameCount == shots[i].Frame) Save(shots[i].File, shots[i].Frame);
+    }
+
+    private void Save(string file, int frame)
+    {
         string path = Path.GetFullPath(file);
         try
         {

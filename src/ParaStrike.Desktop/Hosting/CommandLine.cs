@@ -15,7 +15,7 @@ internal static class CommandLine
           --frames N              stop after N frames
           --fixed-dt S            advance every frame by S seconds instead of the real clock
           --seed N                seed for the game's random numbers
-          --screenshot FILE@N     save a PNG of frame N (needs a window)
+          --screenshot FILE@N     save a PNG of frame N (needs a window; may be repeated)
           --scene N               start in scene N (0 splash, 1 menu, 2 gameplay; developer scenes:
                                   10 props, 11 vehicles, 12 weapons, 13 HUD, 14 insertion,
                                   15 level overview, 16 characters)
@@ -108,7 +108,12 @@ internal static class CommandLine
                     int at = spec?.LastIndexOf('@') ?? -1;
                     if (spec == null || at <= 0 || !TryInt(spec[(at + 1)..], 1, int.MaxValue, out int frame))
                         return Fail(out error, "--screenshot needs FILE@FRAME, e.g. shot.png@100");
-                    o = o with { ScreenshotFile = spec[..at], ScreenshotFrame = frame };
+                    o = o with
+                    {
+                        ScreenshotFile = o.ScreenshotFile ?? spec[..at],
+                        ScreenshotFrame = o.ScreenshotFile == null ? frame : o.ScreenshotFrame,
+                        Screenshots = [.. o.Screenshots, (spec[..at], frame)],
+                    };
                     break;
                 default:
                     return Fail(out error, $"unknown option '{a}'");

@@ -11,6 +11,9 @@ internal sealed record LaunchOptions
     public bool SeedGiven { get; init; }
     public string? ScreenshotFile { get; init; }
     public int ScreenshotFrame { get; init; }
+
+    /// <summary>Every requested screenshot, the first one included (the option may be repeated).</summary>
+    public IReadOnlyList<(string File, int Frame)> Screenshots { get; init; } = Array.Empty<(string, int)>();
     public int Scene { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;

@@ -41,7 +41,7 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
             painter.Load();
             renderer.Overlays.Add(painter.Draw);
             engine.Audio.UseBackendOrSilent(audio);
-            engine.Renderer = new CapturingRenderer(renderer, options.ScreenshotFile, options.ScreenshotFrame, log);
+            engine.Renderer = new CapturingRenderer(renderer, options.Screenshots, log);
             Loop();
         }
         finally

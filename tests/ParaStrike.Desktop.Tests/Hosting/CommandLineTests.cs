@@ -27,6 +27,20 @@ public class CommandLineTests
         Assert.False(o.Headless);
     }
 
+    [Fact]
+    public void Level_and_test_switches_are_read_and_screenshots_may_repeat()
+    {
+        var o = CommandLine.Parse(new[] { "--level", "7", "--autoplay", "--skip-insertion", "--screenshot", "a.png@5", "--screenshot", "b.png@9" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(7, o!.Level);
+        Assert.Equal(2, o.Scene); // choosing a level plays it
+        Assert.True(o.Autoplay && o.SkipInsertion);
+        Assert.Equal(new[] { ("a.png", 5), ("b.png", 9) }, o.Screenshots);
+
+        var menu = CommandLine.Parse(new[] { "--scene", "1", "--level", "3" }, out _);
+        Assert.Equal(1, menu!.Scene); // an explicit scene wins
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames")]
@@ -39,6 +53,8 @@ public class CommandLineTests
     [InlineData("--screenshot", "shot.png@0")]
     [InlineData("--headless", "--screenshot", "a.png@5")]
     [InlineData("--data-dir")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "16")]
     public void Wrong_options_are_refused_with_a_message(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
