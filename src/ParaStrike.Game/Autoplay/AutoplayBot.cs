@@ -88,14 +88,15 @@ public sealed class AutoplayBot : IInputDriver
 
     /// <summary>
     /// Fire and aim also go through the mouse buttons, with the pointer resting on the look pad: the tutorial
-    /// hides some HUD buttons (and their keys) at first, and the mouse works regardless.
+    /// hides some HUD buttons (and their keys) at first, and the mouse works regardless. The spot is high on
+    /// the right, clear of the action cluster, so a click never lands on a HUD button (bullet time sits low).
     /// </summary>
     private void DriveMouse(InputSnapshot snapshot, bool use)
     {
         if (use)
         {
             var size = Camera?.Engine.Screen;
-            if (size != null) snapshot.PointerPosition = new Vector2(size.Width * 0.7f, size.Height * 0.45f);
+            if (size != null) snapshot.PointerPosition = new Vector2(size.Width * 0.62f, size.Height * 0.88f);
             snapshot.PointerDelta = Vector2.Zero;
             snapshot.SetButton(PointerButton.Left, Fire);
             snapshot.SetButton(PointerButton.Right, Aim);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Input;
+using ParaStrike.Engine.Physics;
 using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Characters;
 using ParaStrike.Shooter.Cover;
@@ -26,10 +27,13 @@ public sealed class AutoplayCombat
     private const float CoverGiveUpSeconds = 6f;
     private const float HuntAfterSeconds = 1.5f;
     private const float AdvanceBeyond = 38f;
+    private const float CloseRange = 6f;
+    private const float ShotgunReach = 13f;
 
     private readonly AutoplayNavigator coverWalk = new();
     private readonly AutoplayNavigator huntWalk = new();
     private readonly AutoplayNavigator dodgeWalk = new();
+    private readonly AutoplayNavigator backWalk = new();
     private EnemyBrain? target;
     private CoverPoint? cover;
     private float coverSearchLeft;
@@ -41,6 +45,25 @@ public sealed class AutoplayCombat
     private float bulletTimeCooldown;
     private float blockedSeconds;
     private float strafeSide = 1f;
+
+    /// <summary>Inventory slots of the two guns the bot uses.</summary>
+    public const int RifleSlot = 2, SniperSlot = 3;
+
+    /// <summary>Scaled seconds of fighting without anyone hurt after which the bot walks at the enemy until someone is.</summary>
+    private const float StalemateSeconds = 15f;
+
+    private float healthSeen;
+    private float noProgress;
+    private bool pushing;
+
+    /// <summary>The inventory slot the bot wants in hand now (it presses the slot's key).</summary>
+    public int WantedSlot { get; private set; } = SniperSlot;
+
+    /// <summary>True while the bot is walking at an enemy it has not been able to hurt for a while.</summary>
+    public bool Pushing => pushing;
+
+    /// <summary>The hunting walker's counters, for the log.</summary>
+    public string HuntWalkInfo => $"{huntWalk.PlanCount} routes planned, stuck {huntWalk.StuckCount} times, {huntWalk.RouteInfo}";
 
     /// <summary>Scaled seconds since an enemy was last in sight.</summary>
     public float SecondsWithoutSight { get; private set; } = 999f;
@@ -75,10 +98,10 @@ public sealed class AutoplayCombat
         cover = null;
     }
 
-    /// <summary>Presses bullet time when it is charged and usable and at least two enemies are in sight.</summary>
+    /// <summary>Presses bullet time as soon as it is charged and usable with an enemy in sight and in range.</summary>
     public bool TryBulletTime(AutoplayBot bot, Levels.SlowDownTime? bulletTime, int inSight)
     {
-        if (bulletTime == null || inSight < 2 || bulletTimeCooldown > 0f || Levels.SlowDownTime.slow) return false;
+        if (bulletTime == null || inSight < 1 || bulletTimeCooldown > 0f || Levels.SlowDownTime.slow || Levels.SlowDownTime.aim) return false;
         var button = bulletTime.slowmobutton;
         var meter = bulletTime.fillBar;
         if (button == null || meter == null || !button.IsUsable || meter.FillAmount < 1f) return false;
@@ -127,20 +150,27 @@ public sealed class AutoplayCombat
     public AutoplayState Fight(EngineContext engine, AutoplayBot bot, ShooterCharacter me, PlayerInput input, AutoplayScout scout, float seconds)
     {
         SecondsWithoutSight = 0f;
-        int index = PickTarget(scout);
-        target = scout.Visible[index];
-        var point = scout.VisiblePoints[index];
         var pos = me.Transform.Position;
+        int index = PickTarget(scout, pos);
+        target = scout.Visible[index];
+        var eye = me.EyePosition;
+        var lens = bot.Camera?.Transform.Position ?? eye;
+        var point = AimPoint(engine, target, eye, lens, me.Mover, scout.VisiblePoints[index]);
         var gun = me.CurrentGun;
         bool reloading = gun != null && (gun.IsReloading || gun.Ammo <= 0);
         bool hurt = me.Health != null && me.Health.Fraction < HurtFraction;
+        float distance = Flat(point - pos);
+        // Cover does not help against someone at arm's length or a shotgun closing in: stand and fight.
+        bool close = IsClose(scout, pos);
+        WantedSlot = SlotFor(me, target);
+        WatchProgress(scout, seconds);
 
         bot.LookAt = point;
         bot.Aim = true;
         bot.Move = Vector3.Zero;
-        bool wantCover = reloading || hurt;
+        bool wantCover = !close && (reloading || hurt);
         if (wantCover && cover == null && coverSearchLeft <= 0f) FindCover(engine, me, target.Character?.EyePosition ?? point);
-        if (!wantCover && cover != null && Flat(cover.Position - pos) > 2f) LeaveCover(me.Owner);
+        if (cover != null && (close || (!wantCover && Flat(cover.Position - pos) > 2f))) LeaveCover(me.Owner);
 
         bool crouch = false;
         AutoplayState state = AutoplayState.Fight;
@@ -162,14 +192,24 @@ public sealed class AutoplayCombat
                 crouch = reloading || (hurt && !PeekCycle(seconds));
             }
         }
+        else if (reloading && close)
+        {
+            // Nothing to shoot with and someone close: back away while the magazine fills.
+            var from = pos - target.Transform.Position;
+            from.Y = 0f;
+            if (from.LengthSquared() > 1e-4f) bot.Move = backWalk.Steer(engine, me.Mover, pos, pos + Vector3.Normalize(from) * 6f, seconds);
+            bot.Aim = false;
+        }
         else if (reloading)
         {
             state = AutoplayState.Cover;
             crouch = true;
         }
-        else if (Flat(point - pos) > AdvanceBeyond)
+        else if (distance > AdvanceBeyond || pushing)
         {
-            bot.Move = huntWalk.Steer(engine, me.Mover, pos, point, seconds, 0.7f);
+            bot.Move = huntWalk.Steer(engine, me.Mover, pos, target.Transform.Position, seconds, 0.7f);
+            // Pushing round an obstacle: run, and aim only once there is a line to shoot along.
+            if (pushing && !AutoplayScout.IsShotClear(engine, eye, point, me.Mover)) bot.Aim = false;
         }
         SetCrouch(bot, input, crouch);
 
@@ -181,13 +221,50 @@ public sealed class AutoplayCombat
         }
         // Shoot only from an eye that sees the point, with the crosshair on it, in bursts short enough that
         // the kick keeps the shots on the body.
-        var eye = me.EyePosition;
-        bool clear = AutoplayScout.IsClear(engine, eye, point);
-        bool onTarget = ShotGoesTo(eye, input.AimPoint, point);
+        bool clear = AutoplayScout.IsShotClear(engine, eye, point, me.Mover);
+        bool onTarget = ShotGoesTo(eye, input.AimPoint, point) || ShotHitsEnemy(engine, me, eye, input.AimPoint);
         bot.Fire = !reloading && !crouch && clear && onTarget && IsSteady(gun, Vector3.Distance(eye, point));
-        if (state == AutoplayState.Fight && !reloading && clear && !onTarget && LensBlocked(bot, point)) Sidestep(bot, me, point, seconds);
+        // A wall corner or a body in the way: step sideways until the line clears.
+        if (state == AutoplayState.Fight && !reloading && !onTarget && (!clear || LensBlocked(bot, point))) Sidestep(bot, me, point, seconds);
         else blockedSeconds = 0f;
         return state;
+    }
+
+    /// <summary>True when an enemy in sight is within arm's length, or a shotgun within its reach.</summary>
+    private static bool IsClose(AutoplayScout scout, Vector3 pos)
+    {
+        var visible = scout.Visible;
+        for (int i = 0; i < visible.Count; i++)
+        {
+            float d = Flat(visible[i].Transform.Position - pos);
+            if (d < CloseRange || (visible[i].Kind == EnemyKind.Shotgun && d < ShotgunReach)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Where on <paramref name="enemy"/> to put the crosshair: the first of chest, upper chest and head that
+    /// both the eyes and the lens see (the lens sits higher and behind, so over low cover its ray can meet
+    /// the cover's top where the eyes clear it). The scout's point when none is clear to both.
+    /// </summary>
+    private static Vector3 AimPoint(EngineContext engine, EnemyBrain enemy, Vector3 eye, Vector3 lens, Collider? self, Vector3 fallback)
+    {
+        var feet = enemy.Transform.Position;
+        var c = enemy.Character;
+        bool crouched = c is { IsCrouching: true };
+        var head = c != null ? c.EyePosition - new Vector3(0f, 0.06f, 0f) : feet + new Vector3(0f, 1.55f, 0f);
+        bool shield = enemy.Kind == EnemyKind.Shield;
+        for (int i = shield ? 2 : 0; i < 3; i++)
+        {
+            var p = i switch
+            {
+                0 => feet + new Vector3(0f, crouched ? 0.75f : 1.25f, 0f),
+                1 => feet + new Vector3(0f, crouched ? 0.9f : 1.45f, 0f),
+                _ => head,
+            };
+            if (AutoplayScout.IsShotClear(engine, eye, p, self) && AutoplayScout.IsShotClear(engine, lens, p, self)) return p;
+        }
+        return fallback;
     }
 
     /// <summary>
@@ -232,6 +309,21 @@ public sealed class AutoplayCombat
     }
 
     /// <summary>
+    /// True when a shot now, from the eyes toward the crosshair's point, would first meet a living enemy's body
+    /// (any enemy will do: the crosshair may be on a different part of the body, or on another enemy).
+    /// </summary>
+    private static bool ShotHitsEnemy(EngineContext engine, ShooterCharacter me, Vector3 eye, Vector3 aimPoint)
+    {
+        var span = aimPoint - eye;
+        float length = span.Length();
+        if (length < 1e-3f) return false;
+        if (!engine.Physics.Raycast(eye, span / length, length + 0.5f, out var hit, ~0, false, me.Mover)) return false;
+        var owner = hit.Collider.Owner;
+        if (owner.GetComponent<Weapons.ShotBlocker>() != null) return false;
+        return owner.GetComponentInParent<EnemyBrain>() is { IsDead: false };
+    }
+
+    /// <summary>
     /// One frame with no enemy in sight: top up the magazine, stay in cover a moment if hurt, then go after
     /// the nearest enemy. Returns false when there is nobody left to hunt (the caller walks the route).
     /// </summary>
@@ -242,6 +334,8 @@ public sealed class AutoplayCombat
         target = null;
         bot.Fire = false;
         bot.Aim = false;
+        WatchProgress(scout, seconds);
+        WantedSlot = SlotToTopUp(me);
         TopUp(bot, me);
         var gun = me.CurrentGun;
         bool reloading = gun != null && gun.IsReloading;
@@ -261,7 +355,7 @@ public sealed class AutoplayCombat
             return false;
         }
         bot.LookAt = nearest.Transform.Position + new Vector3(0f, 1.3f, 0f);
-        if (reloading || SecondsWithoutSight < HuntAfterSeconds)
+        if (reloading || (SecondsWithoutSight < HuntAfterSeconds && !pushing))
         {
             bot.Move = Vector3.Zero;
             SetCrouch(bot, input, cover != null);
@@ -273,11 +367,59 @@ public sealed class AutoplayCombat
         return true;
     }
 
+    /// <summary>
+    /// The sniper rifle when one shot of it kills the target (it is precise and gives the enemy the least time
+    /// to shoot back); otherwise the rifle, whose first rounds bring the target into the sniper's reach. The
+    /// other gun while one is empty or reloading.
+    /// </summary>
+    private static int SlotFor(ShooterCharacter me, EnemyBrain target)
+    {
+        var sniper = GunIn(me, SniperSlot);
+        var rifle = GunIn(me, RifleSlot);
+        if (sniper == null || rifle == null) return me.SelectedWeapon;
+        float health = target.Character?.Health?.Current ?? float.MaxValue;
+        bool sniperReady = sniper.Ammo > 0 && !sniper.IsReloading;
+        bool rifleReady = rifle.Ammo > 0 && !rifle.IsReloading;
+        if (sniperReady && (health <= sniper.Damage || !rifleReady)) return SniperSlot;
+        return rifleReady ? RifleSlot : me.SelectedWeapon;
+    }
+
+    /// <summary>Between fights: the gun that needs a reload (a gun put away stops reloading), else the sniper rifle.</summary>
+    private static int SlotToTopUp(ShooterCharacter me)
+    {
+        var sniper = GunIn(me, SniperSlot);
+        var rifle = GunIn(me, RifleSlot);
+        if (sniper == null || rifle == null) return me.SelectedWeapon;
+        if (sniper.Ammo < sniper.MagazineSize) return SniperSlot;
+        if (rifle.Ammo < rifle.MagazineSize * 2 / 3) return RifleSlot;
+        return SniperSlot;
+    }
+
+    private static Weapons.Gun? GunIn(ShooterCharacter me, int slot) =>
+        slot <= me.Weapons.Count ? me.Weapons[slot - 1].GetComponent<Weapons.Gun>() : null;
+
+    /// <summary>
+    /// Watches the enemies' health: after <see cref="StalemateSeconds"/> of fighting in which nobody was hurt
+    /// (both sides behind cover, or a line the bullets cannot pass), the bot walks at the enemy for a while.
+    /// </summary>
+    private void WatchProgress(AutoplayScout scout, float seconds)
+    {
+        float sum = 0f;
+        var alive = scout.Alive;
+        for (int i = 0; i < alive.Count; i++) sum += alive[i].Character?.Health?.Current ?? 0f;
+        if (sum < healthSeen - 0.01f) noProgress = 0f;
+        else noProgress += seconds;
+        healthSeen = sum;
+        // Push until someone gets hurt again.
+        pushing = noProgress > StalemateSeconds && alive.Count > 0;
+    }
+
     /// <summary>Reloads a magazine that is less than two thirds full while nothing is in sight.</summary>
     public void TopUp(AutoplayBot bot, ShooterCharacter me)
     {
         var gun = me.CurrentGun;
-        if (gun == null || gun.IsReloading || reloadCooldown > 0f || gun.Ammo >= gun.MagazineSize * 2 / 3) return;
+        if (gun == null || gun.IsReloading || reloadCooldown > 0f) return;
+        if (gun.Ammo >= (gun.MagazineSize > 6 ? gun.MagazineSize * 2 / 3 : gun.MagazineSize)) return;
         bot.Tap(Key.R);
         reloadCooldown = 1f;
     }
@@ -306,12 +448,25 @@ public sealed class AutoplayCombat
         return miss < 0.35f + distance * 0.01f;
     }
 
-    private int PickTarget(AutoplayScout scout)
+    /// <summary>
+    /// The enemy to shoot: the nearest in sight, with a shotgun within its reach counted as half as far (it
+    /// kills fastest up close), and the enemy already engaged counted a little nearer so the aim does not hop.
+    /// </summary>
+    private int PickTarget(AutoplayScout scout, Vector3 pos)
     {
-        // Stay on the enemy already engaged while it is in sight.
-        for (int i = 0; i < scout.Visible.Count; i++)
-            if (ReferenceEquals(scout.Visible[i], target)) return i;
-        return 0;
+        int best = 0;
+        float bestScore = float.MaxValue;
+        var visible = scout.Visible;
+        for (int i = 0; i < visible.Count; i++)
+        {
+            var e = visible[i];
+            float d = Flat(e.Transform.Position - pos);
+            float score = d;
+            if (e.Kind == EnemyKind.Shotgun && d < ShotgunReach) score *= 0.5f;
+            if (ReferenceEquals(e, target)) score *= 0.8f;
+            if (score < bestScore) { bestScore = score; best = i; }
+        }
+        return best;
     }
 
     /// <summary>Up for a burst, then down; true while up.</summary>

@@ -4,8 +4,10 @@ using ParaStrike.Engine.Input;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Onboarding;
 using ParaStrike.Game.Parachute;
+using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Characters;
+using ParaStrike.Shooter.Combat;
 using ParaStrike.Shooter.Player;
 
 namespace ParaStrike.Game.Autoplay;
@@ -24,6 +26,9 @@ public sealed class AutoplayDirector : Behaviour
     /// <summary>Subjects from here on are objectives (below, triggers).</summary>
     private const int ObjectiveSubject = 1000;
 
+    /// <summary>Bullet time pays only with an enemy near enough to be hit while the world stands still, metres.</summary>
+    private const float BulletTimeRange = 40f;
+
     private readonly AutoplayScout scout = new();
     private readonly AutoplayNavigator walk = new();
     private readonly AutoplayCombat combat = new();
@@ -36,13 +41,19 @@ public sealed class AutoplayDirector : Behaviour
     private InsertionAutopilot? autopilot;
     private ShooterCharacter? me;
     private PlayerInput? input;
+    private readonly Action<Health, DamageInfo> onHit;
+    private Health? watchedHealth;
     private Component? goal;
     private int stateSubject = -1;
     private float lookupLeft;
     private float tapLeft;
     private float goalSeconds;
+    private float huntSeconds;
+    private float weaponTapLeft;
     private bool goalStuckLogged;
     private bool stopped;
+
+    public AutoplayDirector() => onHit = OnHit;
 
     /// <summary>The settings in use (taken from <see cref="AutoplaySettings.Current"/> by <see cref="Attach"/>).</summary>
     public AutoplaySettings Settings { get; private set; } = AutoplaySettings.Current;
@@ -87,6 +98,7 @@ public sealed class AutoplayDirector : Behaviour
 
     protected override void OnDestroyed()
     {
+        Watch(null);
         if (ReferenceEquals(Engine.InputDriver, Bot)) Engine.InputDriver = null;
     }
 
@@ -97,6 +109,7 @@ public sealed class AutoplayDirector : Behaviour
         float dt = Clock.DeltaTime;
         if (EndFrame < 0) PlaySeconds += dt;
         tapLeft -= real;
+        weaponTapLeft -= real;
         combat.Tick(real);
         LookUp(real);
 
@@ -136,6 +149,7 @@ public sealed class AutoplayDirector : Behaviour
         }
         scout.Refresh(Engine, me, real);
         if (AnswerTutorial()) return;
+        ChooseWeapon();
         Play(dt);
     }
 
@@ -149,7 +163,8 @@ public sealed class AutoplayDirector : Behaviour
             Enter(AutoplayState.Dodge);
             return;
         }
-        if (combat.TryBulletTime(bot, bulletTime, inSight)) Log($"bullet time ({inSight} in sight)");
+        int inRange = scout.InSightWithin(player.Transform.Position, BulletTimeRange);
+        if (combat.TryBulletTime(bot, bulletTime, inRange)) Log($"bullet time ({inRange} in sight and range)");
         if (inSight > 0)
         {
             var state = combat.Fight(Engine, bot, player, input!, scout, dt);
@@ -160,8 +175,15 @@ public sealed class AutoplayDirector : Behaviour
         if (combat.Hunt(Engine, bot, player, input!, scout, dt, routeWaiting: next != null))
         {
             Enter(AutoplayState.Hunt);
+            huntSeconds += dt;
+            if (huntSeconds > 45f && scout.NearestAlive(player.Transform.Position) is { } quarry)
+            {
+                huntSeconds = 0f;
+                Log($"hunting long: at {player.Transform.Position}, {quarry.Kind} {quarry.State} at {quarry.Transform.Position}, {combat.HuntWalkInfo}");
+            }
             return;
         }
+        huntSeconds = 0f;
         if (next == null)
         {
             bot.Move = Vector3.Zero;
@@ -276,6 +298,18 @@ public sealed class AutoplayDirector : Behaviour
         return -1;
     }
 
+    /// <summary>
+    /// Takes the sniper rifle out (key 3): one precise shot kills or nearly kills, so an enemy gets far less
+    /// time to shoot back than over a rifle burst, and its scope holds steady at any range.
+    /// </summary>
+    private void ChooseWeapon()
+    {
+        int slot = combat.WantedSlot;
+        if (me!.SelectedWeapon == slot || weaponTapLeft > 0f || me.Weapons.Count < slot) return;
+        Bot.Tap(Key.Digit0 + slot);
+        weaponTapLeft = 0.1f;
+    }
+
     /// <summary>The first-play tutorial stops the world until bullet time is pressed: press it.</summary>
     private bool AnswerTutorial()
     {
@@ -333,10 +367,29 @@ public sealed class AutoplayDirector : Behaviour
         if (!ReferenceEquals(character, me))
         {
             me = character;
+            Watch(character.Health);
             input = p.GetComponent<PlayerInput>();
             Bot.Camera = input?.Camera ?? Engine.FindFirst<ThirdPersonCamera>();
         }
         return input != null;
+    }
+
+    private void Watch(Health? health)
+    {
+        if (watchedHealth != null) watchedHealth.Damaged -= onHit;
+        watchedHealth = health;
+        if (health != null) health.Damaged += onHit;
+    }
+
+    /// <summary>One line per hit taken: who dealt it, from how far, and what is left (to see what kills the bot).</summary>
+    private void OnHit(Health health, DamageInfo info)
+    {
+        var source = info.Source;
+        string who = info.IsExplosion ? "grenade"
+            : source?.GetComponent<EnemyBrain>() is { } brain ? brain.Kind.ToString().ToLowerInvariant() : source?.Name ?? "unknown";
+        float distance = source != null && !source.IsDestroyed && me != null
+            ? Vector3.Distance(source.Transform.Position, me.Transform.Position) : -1f;
+        Log($"hit by {who} at {distance:0.0} m for {info.Amount:0.0}, health {health.Current:0} ({State})");
     }
 
     private void LookUp(float real)

@@ -46,6 +46,9 @@ public sealed class AutoplayNavigator
     /// <summary>Times the walker found itself stuck (for diagnostics).</summary>
     public int StuckCount => unstickCount;
 
+    /// <summary>The route followed now, as "waypoint/count", or "none" (for diagnostics).</summary>
+    public string RouteInfo => following ? $"waypoint {waypoint}/{pathfinder.Path.Count} next {pathfinder.Path[Math.Min(waypoint, pathfinder.Path.Count - 1)]}" : "no route";
+
     /// <summary>Routes planned round obstacles so far (for diagnostics).</summary>
     public int PlanCount => plans;
 
@@ -84,7 +87,9 @@ public sealed class AutoplayNavigator
         if (WatchStuck(from, want, seconds)) return unstick * speed;
 
         replanLeft -= seconds;
-        if (IsClear(engine, self, from, want, MathF.Min(DirectReach, distance)))
+        // A planned route is dropped only for a straight line clear all the way: a line clear for the first
+        // stretch alone would lead back to the obstacle the route goes round, and the walk would swing.
+        if (IsClear(engine, self, from, want, following ? distance : MathF.Min(DirectReach, distance)))
         {
             following = false;
             detourHold = 0f;

@@ -16,7 +16,8 @@ public sealed class AutoplayPathfinder
     private const float Margin = 18f;
     private const float WideMargin = 55f;
     private const int MaxSide = 180;
-    private const float BodyRadius = 0.5f;
+    // Over half a cell, so a thin wall running between two cell centres still marks one of them.
+    private const float BodyRadius = 0.62f;
     private const float WaistHeight = 1.0f;
 
     private readonly List<Collider> overlaps = new();

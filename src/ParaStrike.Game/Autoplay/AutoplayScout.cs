@@ -87,6 +87,15 @@ public sealed class AutoplayScout
         return new Vector3(p.X + v.X * t, groundY, p.Z + v.Z * t);
     }
 
+    /// <summary>How many enemies in sight stand within <paramref name="range"/> metres of <paramref name="from"/>.</summary>
+    public int InSightWithin(Vector3 from, float range)
+    {
+        int n = 0;
+        for (int i = 0; i < visible.Count; i++)
+            if (Vector3.DistanceSquared(visible[i].Transform.Position, from) <= range * range) n++;
+        return n;
+    }
+
     /// <summary>The nearest living enemy to <paramref name="from"/>, or null.</summary>
     public EnemyBrain? NearestAlive(Vector3 from)
     {
@@ -154,6 +163,19 @@ public sealed class AutoplayScout
         if (!shield && IsClear(engine, eye, chest)) return chest;
         if (IsClear(engine, eye, head)) return head;
         return null;
+    }
+
+    /// <summary>
+    /// True when a bullet from <paramref name="from"/> toward <paramref name="to"/> would reach it or a living
+    /// enemy on the way: the world and the bodies of the dead (their capsules stay and stop bullets) block it.
+    /// </summary>
+    public static bool IsShotClear(EngineContext engine, Vector3 from, Vector3 to, Collider? self)
+    {
+        var span = to - from;
+        float distance = span.Length();
+        if (distance < 0.3f) return true;
+        if (!engine.Physics.Raycast(from, span / distance, distance - 0.25f, out var hit, EnemyShield.AllButShields, false, self)) return true;
+        return hit.Collider.Owner.GetComponentInParent<EnemyBrain>() is { IsDead: false };
     }
 
     /// <summary>True when nothing of the world stands between the two points.</summary>

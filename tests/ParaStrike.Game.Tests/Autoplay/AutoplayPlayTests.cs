@@ -69,6 +69,20 @@ public sealed class AutoplayPlayTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void FromThePlaneTheBotWinsLevelThreeUsingBulletTime()
+    {
+        using var run = new AutoplayRun(new LevelSceneBuilder(), seed: 2, level: 3);
+        bool ended = run.RunToEnd(16000);
+        run.Report(output);
+        Assert.True(ended, "no end panel within 16000 frames");
+        Assert.Equal(AutoplayState.Complete, run.Director.State);
+        Assert.True(run.Director.BulletTimePresses >= 1, "bullet time never pressed");
+        // The press went through the button: the first-play tutorial is marked done.
+        Assert.Equal(1, run.Engine.Store.GetInt(ProgressKeys.FirstTime, 0));
+        Assert.Equal(4, run.Engine.Store.GetInt(ProgressKeys.UnlockedLevel, 1));
+    }
+
+    [Fact]
     public void WithContinueSetTheBotPressesNextLevelOnTheCompletePanel()
     {
         using var run = new AutoplayRun(new SandboxSceneBuilder(), seed: 1, settings: new AutoplaySettings { ContinueToNextLevel = true });
