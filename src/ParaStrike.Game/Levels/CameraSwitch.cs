@@ -23,6 +23,7 @@ public sealed class CameraSwitch : Behaviour
     public ShooterCharacter? character;
     public EnemyManager? enemyManager;
     public AudioSource? killsound;
+    private bool holding;
 
     /// <summary>The finishing camera is running; the framework's player input leaves the camera alone meanwhile.</summary>
     public static bool Killcamlerp
@@ -34,6 +35,9 @@ public sealed class CameraSwitch : Behaviour
     /// <summary>Called by the wave spawner at the end of every wave.</summary>
     public void Switch()
     {
+        // The chosen character is only known once the player has landed: look it up when not given.
+        character ??= Engine.FindWithTag("Player")?.GetComponent<ShooterCharacter>();
+        holding = true;
         GetComponent<AudioSource>()?.Play();
         if (originalpos != null && MainCamera != null)
             originalpos.SetPose(MainCamera.Transform.Position, MainCamera.Transform.Rotation);
@@ -47,6 +51,7 @@ public sealed class CameraSwitch : Behaviour
     {
         yield return Wait.Seconds(3f);
         Killcamlerp = false;
+        holding = false;
         yield return Wait.NextFrame;
         if (character != null) character.Enabled = true;
     }
@@ -63,5 +68,12 @@ public sealed class CameraSwitch : Behaviour
         yield return Wait.Seconds(1.5f);
         Clock.TimeScale = 1f;
         Engine.Log.Info("current timescale now is " + Clock.TimeScale.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // The flag outlives scene loads; a level left during the hold (next or restart on the complete panel)
+    // would otherwise start the next one with a camera that never follows the player.
+    protected override void OnDestroyed()
+    {
+        if (holding) Killcamlerp = false;
     }
 }

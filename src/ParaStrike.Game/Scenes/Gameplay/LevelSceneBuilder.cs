@@ -71,6 +71,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         bullet.gameManager = game;
         bullet.color = grade;
         bullet.soundManager = sound;
+        bullet.bullettime = cameraObject.AddComponent(new AudioSource { Clip = GameAudio.Bank[SoundId.SlowMotionIn], Volume = 0.8f });
 
         Players(engine, game, hud, follow, world.PlayerStart.Position);
         foreach (var p in world.WaterSpawnPoints) game.WaterSpawnPoints.Add(p);
@@ -158,8 +159,9 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         };
 
         var finishing = engine.CreateObject("CameraSwitch");
-        finishing.AddComponent<AudioSource>();
+        finishing.AddComponent(new AudioSource { Clip = GameAudio.Bank[SoundId.SlowMotionIn], Volume = 0.8f });
         var killCam = finishing.AddComponent<CameraSwitch>();
+        killCam.killsound = finishing.AddComponent(new AudioSource { Clip = GameAudio.Bank[SoundId.KillHit], Volume = 0.9f });
         killCam.enemyManager = spawner;
         killCam.MainCamera = mainCamera;
         spawner.Switch = killCam;
