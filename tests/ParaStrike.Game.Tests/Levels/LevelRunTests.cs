@@ -245,6 +245,26 @@ public sealed class LevelRunTests : IDisposable
         Assert.Equal(2, ends.Completed);
     }
 
+    [Fact]
+    public void AWeaponPickupZoneOffersItsWeaponWhileThePlayerStandsInIt()
+    {
+        var hud = engine.CreateObject("Hud").AddComponent<UIController>();
+        hud.GunAd = engine.CreateObject("GunAd");
+        hud.GunAd.SetActive(false);
+        var zone = engine.CreateObject("Offer");
+        zone.AddComponent(new SphereCollider { IsTrigger = true, Radius = 2f });
+        zone.AddComponent<ParaStrike.Game.Menus.ItemSelection>().sniper = true;
+        var walker = Walker();
+        host.RunFrames(2);
+        Enter(walker);
+        Assert.True(hud.GunAd.ActiveSelf);
+        Assert.Equal((int)weaponSelection.Sniper, hud.gun);
+        Leave(walker);
+        Assert.False(hud.GunAd.ActiveSelf);
+        Assert.Equal(0, hud.gun);
+        Assert.Contains(log.Lines, l => l.Message == "It is not Player");
+    }
+
     private sealed class RecordingLevelEvents : IlevelEvents
     {
         public int Completed, Failed;

@@ -87,6 +87,15 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         script.Game = game;
         var spawner = Waves(engine, level, world, hud, sound, script, cameraObject);
         Objectives(engine, level, world, hud, script);
+        for (int i = 0; i < world.WeaponOffers.Count; i++)
+        {
+            string weapon = level.WeaponOffers[i].Weapon;
+            var zone = world.WeaponOffers[i].AddComponent<Menus.ItemSelection>();
+            zone.uicontroller = hud.UI;
+            zone.rifle = weapon == "Rifle";
+            zone.sniper = weapon == "Sniper";
+            zone.shotgun = weapon == "Shotgun";
+        }
 
         var tutorial = TutorialHud.Build(engine, hud);
         bullet.tt = tutorial;
