@@ -51,7 +51,7 @@ public sealed class GameManager : Behaviour, ILevelFailure
 
     protected override void OnFirstFrame()
     {
-        if (levelEvents == null && uiController != null) levelEvents = uiController;
+        levelEvents ??= uiController ?? Engine.FindFirst<UIController>();
     }
 
     /// <summary>Moves the player to the landing point and drops the optional weapon crate beside it.</summary>
