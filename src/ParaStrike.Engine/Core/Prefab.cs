@@ -21,10 +21,14 @@ public sealed class Prefab
     /// <summary>The template's name.</summary>
     public string Name { get; }
 
-    /// <summary>Builds a copy at the given world pose under an optional parent.</summary>
-    public SceneObject Instantiate(EngineContext engine, Vector3 position, Quaternion rotation, Transform? parent = null)
+    /// <summary>
+    /// Builds a copy at the given world pose under an optional parent and attaches it at once. An inactive copy
+    /// (<paramref name="active"/> false) runs none of its hooks until it is activated, so it can be set up first.
+    /// </summary>
+    public SceneObject Instantiate(EngineContext engine, Vector3 position, Quaternion rotation, Transform? parent = null, bool active = true)
     {
         var root = build(engine);
+        if (!active) root.SetActive(false);
         if (parent != null) root.Transform.SetParent(parent, keepWorldPose: false);
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;

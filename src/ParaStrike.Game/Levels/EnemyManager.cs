@@ -80,8 +80,7 @@ public sealed class EnemyManager : Behaviour, IKillReport
             var point = ChooseSpawnPoint();
             var template = list[Engine.Random.Range(0, list.Count)];
             if (template == null) yield break;
-            var copy = template.Instantiate(Engine, point.Position, point.LocalRotation);
-            copy.SetActive(false);
+            var copy = template.Instantiate(Engine, point.Position, point.LocalRotation, active: false);
             copy.GetComponent<EnemyBrain>()?.StartSettings.CopyFrom(wave.Startmode);
             copy.Transform.Rotation = point.Rotation;
             var health = copy.GetComponent<Health>();
