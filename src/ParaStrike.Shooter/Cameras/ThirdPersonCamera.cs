@@ -119,10 +119,49 @@ public class ThirdPersonCamera : Behaviour
         Camera.FieldOfView = FieldOfView;
     }
 
+    /// <summary>Closer than this (metres from the pivot) the camera would sit inside the target, so the target is hidden.</summary>
+    public float HideTargetCloserThan = 0.75f;
+
+    private readonly List<MeshRenderer> targetRenderers = new();
+    private ShooterCharacter? renderersOf;
+    private bool targetHidden;
+
     protected override void OnLateFrame()
     {
         if (ShooterFlags.SkipPlayerCamera) return;
         UpdatePose(Clock.UnscaledDeltaTime);
+        HideTargetWhenInside();
+    }
+
+    // Pressed against a wall the camera ends up in the character's head; showing the world beats showing its inside.
+    private void HideTargetWhenInside()
+    {
+        var t = target;
+        if (!ReferenceEquals(t, renderersOf))
+        {
+            ShowTarget();
+            renderersOf = t;
+        }
+        bool inside = t != null && t.IsAttached && distance >= 0f && distance < HideTargetCloserThan;
+        if (inside == targetHidden) return;
+        if (!inside)
+        {
+            ShowTarget();
+            return;
+        }
+        // Gathered when hiding starts, so weapons switched or looks changed since are included.
+        targetHidden = true;
+        targetRenderers.Clear();
+        targetRenderers.AddRange(t!.Owner.GetComponentsInChildren<MeshRenderer>());
+        for (int i = 0; i < targetRenderers.Count; i++) targetRenderers[i].Enabled = false;
+    }
+
+    private void ShowTarget()
+    {
+        if (!targetHidden) return;
+        targetHidden = false;
+        for (int i = 0; i < targetRenderers.Count; i++)
+            if (!targetRenderers[i].IsDestroyed) targetRenderers[i].Enabled = true;
     }
 
     /// <summary>Moves the camera toward its wanted pose over <paramref name="dt"/> real seconds.</summary>

@@ -40,6 +40,26 @@ public sealed class CameraCollisionTests : IDisposable
     }
 
     [Fact]
+    public void Pressed_against_a_wall_the_camera_hides_the_player_it_would_be_inside_and_shows_it_again()
+    {
+        var (character, _, camera) = scene.Player(Vector3.Zero);
+        var body = scene.Engine.CreateObject("Body", character.Transform);
+        body.AddComponent(new ParaStrike.Engine.Rendering.MeshRenderer { Mesh = ParaStrike.Engine.Rendering.MeshFactory.Capsule(0.4f, 1.8f) });
+        scene.Frames(5);
+        Assert.True(body.GetComponent<ParaStrike.Engine.Rendering.MeshRenderer>()!.Enabled); // in the open it shows
+        var wall = scene.Wall("Wall", new Vector3(0f, 2f, -0.75f), new Vector3(10f, 6f, 0.2f)); // backed against a wall
+        scene.Frames(5);
+        var looks = character.Owner.GetComponentsInChildren<ParaStrike.Engine.Rendering.MeshRenderer>(includeInactive: true);
+        Assert.NotEmpty(looks);
+        Assert.True(camera.CurrentDistance < camera.HideTargetCloserThan, $"camera {camera.CurrentDistance} m out");
+        Assert.All(looks, r => Assert.False(r.Enabled));
+
+        wall.Owner.Destroy();
+        scene.Frames(60);
+        Assert.All(looks, r => Assert.True(r.Enabled));
+    }
+
+    [Fact]
     public void Once_the_wall_is_gone_the_camera_eases_back_out()
     {
         var wall = scene.Wall("Wall", new Vector3(0f, 2f, -2f), new Vector3(10f, 6f, 0.2f));
