@@ -46,9 +46,9 @@ public static class TutorialHud
 
     private static SceneObject Hint(Transform parent, string text, float lift = 0f)
     {
-        var panel = UiFactory.CreatePanel(parent, "Hint", HudWidgets.TopCentre, new Vector2(0f, -190f - lift), new Vector2(1100f, 96f));
+        var panel = UiFactory.CreatePanel(parent, "Hint", HudWidgets.TopCentre, new Vector2(0f, -190f - lift), new Vector2(1240f, 118f));
         panel.Color = new Vector4(0.08f, 0.1f, 0.13f, 0.82f);
-        var label = UiFactory.CreateText(panel.Transform, "Text", text, 36f, UiFactory.Middle, Vector2.Zero, new Vector2(1060f, 84f), bold: true);
+        var label = UiFactory.CreateText(panel.Transform, "Text", text, 34f, UiFactory.Middle, Vector2.Zero, new Vector2(1180f, 104f), bold: true);
         label.Color = new Vector4(1f, 0.93f, 0.7f, 1f);
         panel.Owner.SetActive(false);
         return panel.Owner;
