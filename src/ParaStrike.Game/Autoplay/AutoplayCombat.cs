@@ -13,7 +13,8 @@ namespace ParaStrike.Game.Autoplay;
 /// <summary>
 /// How the bot fights, decided afresh every frame from what the scout sees: stand, aim and fire at the nearest
 /// enemy in sight; run to cover and crouch while reloading or when badly hurt, and once hurt pop up from cover
-/// in short bursts; reload between fights; go after enemies it cannot see. Everything it does ends up as
+/// in short bursts; back away from a shotgun closing in while firing; throw grenades at shotgunners, groups
+/// and enemies it cannot hurt; reload between fights; go after enemies it cannot see. Everything it does ends up as
 /// <see cref="AutoplayBot"/> controls.
 /// </summary>
 public sealed class AutoplayCombat
@@ -29,6 +30,19 @@ public sealed class AutoplayCombat
     private const float AdvanceBeyond = 38f;
     private const float CloseRange = 6f;
     private const float ShotgunReach = 13f;
+    /// <summary>A shotgun this near is backed away from while the bot keeps firing: its spread only kills up close.</summary>
+    private const float KiteRange = 12f;
+    private const float ShotgunPriorityRange = 26f;
+    private const float BackOffRange = 9f;
+    private const float ArmsLength = 4f;
+    /// <summary>Within this the bot's own shotgun lands nearly every pellet.</summary>
+    private const float PointBlank = 4.5f;
+    /// <summary>Beyond this the sniper rifle's precision pays over the rifle's rate of fire.</summary>
+    private const float LongShot = 24f;
+    /// <summary>A grenade lands no nearer than this to the thrower (the blast reaches 5 m).</summary>
+    private const float GrenadeMinRange = 7.5f;
+    private const float GrenadeMaxRange = 24f;
+    private const float GrenadeAimGiveUp = 1.2f;
 
     private readonly AutoplayNavigator coverWalk = new();
     private readonly AutoplayNavigator huntWalk = new();
@@ -45,9 +59,18 @@ public sealed class AutoplayCombat
     private float bulletTimeCooldown;
     private float blockedSeconds;
     private float strafeSide = 1f;
+    private float grenadeCooldown;
+    private float grenadeAimSeconds;
+    private Vector3? grenadeAt;
+    private float chargedSeconds;
+
+    /// <summary>Enemies this near count toward a crowd worth slowing time for, metres.</summary>
+    private const float BulletTimeCrowdRange = 15f;
+    /// <summary>Seconds a full charge waits for a crowd before it is spent on a single enemy.</summary>
+    private const float BulletTimeHoldSeconds = 8f;
 
     /// <summary>Inventory slots of the two guns the bot uses.</summary>
-    public const int RifleSlot = 2, SniperSlot = 3;
+    public const int RifleSlot = 2, SniperSlot = 3, ShotgunSlot = 4;
 
     /// <summary>Scaled seconds of fighting without anyone hurt after which the bot walks at the enemy until someone is.</summary>
     private const float StalemateSeconds = 15f;
@@ -67,6 +90,9 @@ public sealed class AutoplayCombat
 
     /// <summary>Scaled seconds since an enemy was last in sight.</summary>
     public float SecondsWithoutSight { get; private set; } = 999f;
+
+    /// <summary>Times the bot pressed the grenade key.</summary>
+    public int GrenadesThrown { get; private set; }
 
     /// <summary>Times the bot pressed bullet time.</summary>
     public int BulletTimePresses { get; private set; }
@@ -88,6 +114,7 @@ public sealed class AutoplayCombat
         crouchCooldown -= realSeconds;
         reloadCooldown -= realSeconds;
         bulletTimeCooldown -= realSeconds;
+        grenadeCooldown -= realSeconds;
         coverSearchLeft -= realSeconds;
     }
 
@@ -98,13 +125,24 @@ public sealed class AutoplayCombat
         cover = null;
     }
 
-    /// <summary>Presses bullet time as soon as it is charged and usable with an enemy in sight and in range.</summary>
-    public bool TryBulletTime(AutoplayBot bot, Levels.SlowDownTime? bulletTime, int inSight)
+    /// <summary>
+    /// Presses bullet time when it is charged and usable and two or more enemies in sight are close, or a
+    /// shotgun is; with a single enemy in sight and in range, only once the charge has sat unused a while.
+    /// </summary>
+    public bool TryBulletTime(AutoplayBot bot, Levels.SlowDownTime? bulletTime, int inSight, AutoplayScout scout, Vector3 pos, float seconds)
     {
-        if (bulletTime == null || inSight < 1 || bulletTimeCooldown > 0f || Levels.SlowDownTime.slow || Levels.SlowDownTime.aim) return false;
+        if (bulletTime == null || bulletTimeCooldown > 0f || Levels.SlowDownTime.slow || Levels.SlowDownTime.aim) return false;
         var button = bulletTime.slowmobutton;
         var meter = bulletTime.fillBar;
-        if (button == null || meter == null || !button.IsUsable || meter.FillAmount < 1f) return false;
+        if (button == null || meter == null || !button.IsUsable || meter.FillAmount < 1f)
+        {
+            chargedSeconds = 0f;
+            return false;
+        }
+        chargedSeconds += seconds;
+        bool crowd = scout.InSightWithin(pos, BulletTimeCrowdRange) >= 2 || NearestVisible(scout, pos, EnemyKind.Shotgun, KiteRange) != null;
+        if (!crowd && (inSight < 1 || chargedSeconds < BulletTimeHoldSeconds)) return false;
+        chargedSeconds = 0f;
         bot.Tap(Key.T);
         bulletTimeCooldown = 1f;
         BulletTimePresses++;
@@ -162,7 +200,9 @@ public sealed class AutoplayCombat
         float distance = Flat(point - pos);
         // Cover does not help against someone at arm's length or a shotgun closing in: stand and fight.
         bool close = IsClose(scout, pos);
-        WantedSlot = SlotFor(me, target);
+        var shotgunner = NearestVisible(scout, pos, EnemyKind.Shotgun, KiteRange);
+        bool backingOff = shotgunner != null && Flat(shotgunner.Transform.Position - pos) < BackOffRange;
+        WantedSlot = SlotFor(me, target, distance, backingOff);
         WatchProgress(scout, seconds);
 
         bot.LookAt = point;
@@ -205,6 +245,14 @@ public sealed class AutoplayCombat
             state = AutoplayState.Cover;
             crouch = true;
         }
+        else if (backingOff)
+        {
+            // Keep out of the shotgun's reach, firing all the way: it has to close in to hurt. Further off the
+            // bot stands, since a still gun lands more of its shots.
+            var from = pos - shotgunner.Transform.Position;
+            from.Y = 0f;
+            if (from.LengthSquared() > 1e-4f) bot.Move = backWalk.Steer(engine, me.Mover, pos, pos + Vector3.Normalize(from) * 6f, seconds);
+        }
         else if (distance > AdvanceBeyond || pushing)
         {
             bot.Move = huntWalk.Steer(engine, me.Mover, pos, target.Transform.Position, seconds, 0.7f);
@@ -219,15 +267,139 @@ public sealed class AutoplayCombat
             bot.Tap(Key.R);
             reloadCooldown = 1f;
         }
+        if (cover == null && AimGrenade(engine, bot, me, input, scout, pos, seconds))
+        {
+            bot.Fire = false;
+            blockedSeconds = 0f;
+            return state;
+        }
         // Shoot only from an eye that sees the point, with the crosshair on it, in bursts short enough that
         // the kick keeps the shots on the body.
         bool clear = AutoplayScout.IsShotClear(engine, eye, point, me.Mover);
         bool onTarget = ShotGoesTo(eye, input.AimPoint, point) || ShotHitsEnemy(engine, me, eye, input.AimPoint);
-        bot.Fire = !reloading && !crouch && clear && onTarget && IsSteady(gun, Vector3.Distance(eye, point));
+        bot.Fire = !reloading && !crouch && clear && onTarget && IsSteady(gun, Vector3.Distance(eye, point), shotgunner != null);
         // A wall corner or a body in the way: step sideways until the line clears.
         if (state == AutoplayState.Fight && !reloading && !onTarget && (!clear || LensBlocked(bot, point))) Sidestep(bot, me, point, seconds);
         else blockedSeconds = 0f;
         return state;
+    }
+
+    /// <summary>The nearest enemy of <paramref name="kind"/> in sight within <paramref name="range"/> metres, or null.</summary>
+    private static EnemyBrain? NearestVisible(AutoplayScout scout, Vector3 pos, EnemyKind kind, float range)
+    {
+        var visible = scout.Visible;
+        for (int i = 0; i < visible.Count; i++)
+            if (visible[i].Kind == kind && Flat(visible[i].Transform.Position - pos) < range) return visible[i];
+        return null;
+    }
+
+    /// <summary>
+    /// Grenades go where bullets do badly: at a shotgun closing in (led by its run), at two or more enemies
+    /// standing together, or at an enemy nobody has hurt for a while (down behind cover). The throw goes to
+    /// the crosshair's point, so the bot turns the view onto the spot and presses the grenade key once the
+    /// crosshair rests there and not on something near the player. True while a throw is being lined up.
+    /// </summary>
+    private bool AimGrenade(EngineContext engine, AutoplayBot bot, ShooterCharacter me, PlayerInput input, AutoplayScout scout, Vector3 pos, float seconds)
+    {
+        if (grenadeAt is not { } spot)
+        {
+            if (grenadeCooldown > 0f || me.Grenades <= 0 || GrenadeSpot(scout, pos) is not { } found) return false;
+            grenadeAt = spot = found;
+            grenadeAimSeconds = 0f;
+        }
+        grenadeAimSeconds += seconds;
+        bot.LookAt = spot;
+        bot.Aim = true;
+        var aim = input.AimPoint;
+        float reach = Flat(aim - pos);
+        if (reach >= GrenadeMinRange - 1f && Flat(aim - spot) < 2.5f && ArcClear(engine, me, aim))
+        {
+            bot.Tap(Key.G);
+            GrenadesThrown++;
+            grenadeAt = null;
+            grenadeCooldown = 4f;
+            return true;
+        }
+        if (grenadeAimSeconds > GrenadeAimGiveUp)
+        {
+            grenadeAt = null;
+            grenadeCooldown = 2f;
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// True when a grenade thrown at <paramref name="target"/> would not meet the world before it is well away
+    /// from the thrower: one that strikes a wall or a cover's lip close by falls at the thrower's feet.
+    /// </summary>
+    private static bool ArcClear(EngineContext engine, ShooterCharacter me, Vector3 target)
+    {
+        var t = me.Transform;
+        var from = t.Position + new Vector3(0f, 1.4f, 0f) + t.Forward * 0.4f + t.Right * 0.25f;
+        var gravity = new Vector3(0f, -9.81f, 0f);
+        var v = Weapons.Grenade.LaunchVelocity(from, target, gravity);
+        float speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+        if (speed < 1e-3f) return false;
+        float flight = Flat(target - from) / speed;
+        const int Steps = 10;
+        var prev = from;
+        for (int i = 1; i <= Steps; i++)
+        {
+            float time = flight * i / Steps;
+            var p = from + v * time + 0.5f * gravity * time * time;
+            var span = p - prev;
+            float len = span.Length();
+            if (len > 1e-3f && engine.Physics.Raycast(prev, span / len, len, out var hit, AutoplayScout.SightMask, false, me.Mover))
+                return Flat(hit.Point - t.Position) >= GrenadeMinRange - 1f;
+            prev = p;
+        }
+        return true;
+    }
+
+    /// <summary>Where a grenade would do the most now (see <see cref="AimGrenade"/>), or null.</summary>
+    private Vector3? GrenadeSpot(AutoplayScout scout, Vector3 pos)
+    {
+        var alive = scout.Alive;
+        Vector3? best = null;
+        int bestScore = 0;
+        for (int i = 0; i < alive.Count; i++)
+        {
+            var e = alive[i];
+            var at = e.Transform.Position;
+            float d = Flat(at - pos);
+            if (d < GrenadeMinRange || d > GrenadeMaxRange) continue;
+            int near = 0;
+            for (int j = 0; j < alive.Count; j++)
+                if (j != i && Flat(alive[j].Transform.Position - at) < 4f) near++;
+            int score = 0;
+            if (near >= 1) score = 2 + near;
+            if (e.Kind == EnemyKind.Shotgun && d < 20f) score = Math.Max(score, 3);
+            if (pushing || (noProgress > 6f && !IsVisible(scout, e))) score = Math.Max(score, 1);
+            if (score <= bestScore) continue;
+            var spot = at;
+            if (e.Kind == EnemyKind.Shotgun && e.Character is { } c)
+            {
+                // It runs at the player while the grenade flies: throw where it will be.
+                spot += c.Transform.Forward * (c.MoveSpeed * 0.8f);
+                var from = spot - pos;
+                from.Y = 0f;
+                float len = from.Length();
+                if (len < GrenadeMinRange) spot = len > 1e-3f ? pos + from / len * GrenadeMinRange : at;
+            }
+            spot.Y = at.Y + 0.2f;
+            bestScore = score;
+            best = spot;
+        }
+        return best;
+    }
+
+    private static bool IsVisible(AutoplayScout scout, EnemyBrain e)
+    {
+        var visible = scout.Visible;
+        for (int i = 0; i < visible.Count; i++)
+            if (ReferenceEquals(visible[i], e)) return true;
+        return false;
     }
 
     /// <summary>True when an enemy in sight is within arm's length, or a shotgun within its reach.</summary>
@@ -274,7 +446,7 @@ public sealed class AutoplayCombat
     private void Sidestep(AutoplayBot bot, ShooterCharacter me, Vector3 point, float seconds)
     {
         blockedSeconds += seconds;
-        if (blockedSeconds < 0.3f) return;
+        if (blockedSeconds < 0.3f && Flat(point - me.Transform.Position) >= ArmsLength) return;
         if (blockedSeconds > 1.8f)
         {
             blockedSeconds = 0.3f;
@@ -283,8 +455,10 @@ public sealed class AutoplayCombat
         var to = point - me.Transform.Position;
         to.Y = 0f;
         if (to.LengthSquared() < 1e-4f) return;
-        var right = AutoplayNavigator.Rotate(Vector3.Normalize(to), 90f);
-        bot.Move = right * (0.8f * strafeSide);
+        var ahead = Vector3.Normalize(to);
+        var right = AutoplayNavigator.Rotate(ahead, 90f);
+        // At arm's length round a corner a side step hardly turns the line; backing off opens it.
+        bot.Move = to.Length() < ArmsLength ? right * (0.4f * strafeSide) - ahead * 0.9f : right * (0.8f * strafeSide);
     }
 
     /// <summary>True when the crosshair is roughly on the target direction (so a missed line is a blocked lens, not a turning view).</summary>
@@ -372,15 +546,19 @@ public sealed class AutoplayCombat
     /// to shoot back); otherwise the rifle, whose first rounds bring the target into the sniper's reach. The
     /// other gun while one is empty or reloading.
     /// </summary>
-    private static int SlotFor(ShooterCharacter me, EnemyBrain target)
+    private static int SlotFor(ShooterCharacter me, EnemyBrain target, float distance, bool kiting)
     {
         var sniper = GunIn(me, SniperSlot);
         var rifle = GunIn(me, RifleSlot);
         if (sniper == null || rifle == null) return me.SelectedWeapon;
+        var shotgun = GunIn(me, ShotgunSlot);
+        if (distance < PointBlank && shotgun != null && shotgun.Ammo > 0 && !shotgun.IsReloading) return ShotgunSlot;
         float health = target.Character?.Health?.Current ?? float.MaxValue;
         bool sniperReady = sniper.Ammo > 0 && !sniper.IsReloading;
         bool rifleReady = rifle.Ammo > 0 && !rifle.IsReloading;
-        if (sniperReady && (health <= sniper.Damage || !rifleReady)) return SniperSlot;
+        // Backing away spreads the sniper's shot wide, so it waits for a standing shot at range.
+        bool standingShot = !kiting && distance >= KiteRange;
+        if (sniperReady && (distance > LongShot || (standingShot && health <= sniper.Damage) || !rifleReady)) return SniperSlot;
         return rifleReady ? RifleSlot : me.SelectedWeapon;
     }
 
@@ -392,6 +570,7 @@ public sealed class AutoplayCombat
         if (sniper == null || rifle == null) return me.SelectedWeapon;
         if (sniper.Ammo < sniper.MagazineSize) return SniperSlot;
         if (rifle.Ammo < rifle.MagazineSize * 2 / 3) return RifleSlot;
+        if (GunIn(me, ShotgunSlot) is { } shotgun && shotgun.Ammo < shotgun.MagazineSize / 2) return ShotgunSlot;
         return SniperSlot;
     }
 
@@ -425,10 +604,13 @@ public sealed class AutoplayCombat
     }
 
     /// <summary>True when the gun's spread now keeps a shot within a body's width at <paramref name="distance"/> (or close to its best).</summary>
-    private static bool IsSteady(Weapons.Gun? gun, float distance)
+    private static bool IsSteady(Weapons.Gun? gun, float distance, bool kiting = false)
     {
         if (gun == null) return false;
-        float allowed = MathF.Max(MathF.Atan2(0.4f, MathF.Max(distance, 0.1f)) * (180f / MathF.PI), gun.AimSpread + 0.6f);
+        // A shotgun's cone is its point: up close most pellets land whatever the spread.
+        if (gun.Pellets > 1 && distance < PointBlank + 1.5f) return true;
+        // Backing off a shotgun, fewer shots land but every one counts more than waiting for the sway to settle.
+        float allowed = MathF.Max(MathF.Atan2(kiting ? 0.55f : 0.4f, MathF.Max(distance, 0.1f)) * (180f / MathF.PI), gun.AimSpread + 0.6f);
         return gun.CurrentSpread() <= allowed;
     }
 
@@ -462,7 +644,8 @@ public sealed class AutoplayCombat
             var e = visible[i];
             float d = Flat(e.Transform.Position - pos);
             float score = d;
-            if (e.Kind == EnemyKind.Shotgun && d < ShotgunReach) score *= 0.5f;
+            // A shotgun is the one to stop before it closes in; it barely hurts from afar.
+            if (e.Kind == EnemyKind.Shotgun && d < ShotgunPriorityRange) score *= 0.35f;
             if (ReferenceEquals(e, target)) score *= 0.8f;
             if (score < bestScore) { bestScore = score; best = i; }
         }

@@ -164,10 +164,12 @@ public sealed class AutoplayDirector : Behaviour
             return;
         }
         int inRange = scout.InSightWithin(player.Transform.Position, BulletTimeRange);
-        if (combat.TryBulletTime(bot, bulletTime, inRange)) Log($"bullet time ({inRange} in sight and range)");
+        if (combat.TryBulletTime(bot, bulletTime, inRange, scout, player.Transform.Position, dt)) Log($"bullet time ({inRange} in sight and range)");
         if (inSight > 0)
         {
+            int thrown = combat.GrenadesThrown;
             var state = combat.Fight(Engine, bot, player, input!, scout, dt);
+            if (combat.GrenadesThrown != thrown) Log($"grenade ({player.Grenades} left)");
             Enter(state);
             return;
         }

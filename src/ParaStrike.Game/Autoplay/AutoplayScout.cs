@@ -24,6 +24,8 @@ public sealed class AutoplayScout
 
     private const float RescanSeconds = 0.25f;
     private const float StandingEye = 1.62f;
+    /// <summary>How far off a body's middle its edge is still a hit, metres.</summary>
+    private const float BodyEdge = 0.2f;
 
     private readonly List<EnemyBrain> alive = new();
     private readonly List<EnemyBrain> visible = new();
@@ -48,7 +50,7 @@ public sealed class AutoplayScout
     /// <summary>Every objective of the level in build order, open or not.</summary>
     public IReadOnlyList<Destination> Destinations => destinations;
 
-    /// <summary>Live grenades thrown by someone else.</summary>
+    /// <summary>Live grenades, the player's own included.</summary>
     public IReadOnlyList<Grenade> Grenades => grenades;
 
     /// <summary>Forces the object lists to be rebuilt at the next refresh.</summary>
@@ -60,7 +62,7 @@ public sealed class AutoplayScout
         if (rescanLeft <= 0f)
         {
             rescanLeft = RescanSeconds;
-            Rescan(engine, me.Owner);
+            Rescan(engine);
         }
         for (int i = alive.Count - 1; i >= 0; i--)
             if (!IsAlive(alive[i])) alive.RemoveAt(i);
@@ -111,7 +113,7 @@ public sealed class AutoplayScout
 
     private static bool IsAlive(EnemyBrain e) => !e.IsDead && !e.Owner.IsDestroyed && e.Owner.ActiveInHierarchy;
 
-    private void Rescan(EngineContext engine, SceneObject me)
+    private void Rescan(EngineContext engine)
     {
         alive.Clear();
         triggers.Clear();
@@ -125,8 +127,8 @@ public sealed class AutoplayScout
             if (o.ActiveInHierarchy && o.GetComponent<EnemyBrain>() is { } brain && IsAlive(brain)) alive.Add(brain);
             if (o.GetComponent<waveTrigger>() is { } trigger) triggers.Add(trigger);
             if (o.GetComponent<Destination>() is { } destination) destinations.Add(destination);
-            if (o.ActiveInHierarchy && o.GetComponent<Grenade>() is { HasExploded: false } grenade && !ReferenceEquals(grenade.Thrower, me))
-                grenades.Add(grenade);
+            // The player's own grenades hurt the player as well, so they are kept clear of too.
+            if (o.ActiveInHierarchy && o.GetComponent<Grenade>() is { HasExploded: false } grenade) grenades.Add(grenade);
         }
     }
 
@@ -162,6 +164,15 @@ public sealed class AutoplayScout
         bool shield = enemy.Kind == EnemyKind.Shield;
         if (!shield && IsClear(engine, eye, chest)) return chest;
         if (IsClear(engine, eye, head)) return head;
+        // Round a wall's corner the middle of the body can be hidden while its edge is not (and the enemy,
+        // seeing the player past the same corner, shoots): aim at the edge.
+        var across = feet - eye;
+        across.Y = 0f;
+        if (across.LengthSquared() < 1e-4f) return null;
+        var side = Vector3.Normalize(new Vector3(across.Z, 0f, -across.X)) * BodyEdge;
+        var middle = shield ? head : chest;
+        if (IsClear(engine, eye, middle + side)) return middle + side;
+        if (IsClear(engine, eye, middle - side)) return middle - side;
         return null;
     }
 
