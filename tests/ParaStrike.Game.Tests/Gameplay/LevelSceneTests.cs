@@ -70,4 +70,19 @@ public sealed class LevelSceneTests : IDisposable
         Assert.All(game.players, p => Assert.False(p.ActiveSelf));
         Assert.NotNull(engine.Find("ParachuteSceneManager"));
     }
+
+    [Fact]
+    public void ATutorialHintStepsAsideForThePausePanelAndComesBack()
+    {
+        var host = Start(1, skipInsertion: true);
+        host.RunFor(2.5); // the first hint shows 2 s after the landing
+        var hint = engine!.FindFirst<ParaStrike.Game.Onboarding.TutorialManager>()!.cameraMoveTutorial!;
+        Assert.True(hint.ActiveSelf);
+        engine.FindFirst<UIController>()!.PausePanel();
+        host.RunFrames(3);
+        Assert.False(hint.ActiveSelf);
+        engine.FindFirst<UIController>()!.Resume();
+        host.RunFrames(3);
+        Assert.True(hint.ActiveSelf);
+    }
 }

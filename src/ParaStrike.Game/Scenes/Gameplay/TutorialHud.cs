@@ -32,6 +32,15 @@ public static class TutorialHud
         tutorial.BulletTime = Hint(hud.Canvas.Transform, "BULLET TIME is charged! Press the clock  (T or LB)  to slow the world down", 60f);
         tutorial.bulletTimeControl = hud.BulletTimeButton.Owner;
 
+        // Lives on the canvas, not under the tutorial, so it keeps working after the tutorial removes itself.
+        var guard = hud.Canvas.Owner.AddComponent<HintsUnderPanels>();
+        guard.Hints = new[]
+        {
+            tutorial.cameraMoveTutorial, tutorial.ShootTutorial, tutorial.SwitchTutorial, tutorial.Reloadtutorial,
+            tutorial.ScopeTutorial, tutorial.joystickMoveTutorial,
+        };
+        guard.Panels = new SceneObject?[] { hud.PausePanel, hud.CompletePanel, hud.FailPanel };
+
         tutorial.cameraMove = hud.LookPad.Owner;
         tutorial.joystick = hud.FixedStick.Owner;
         tutorial.FireButton = hud.Fire.Owner;
