@@ -249,7 +249,7 @@ public sealed class AutoplayCombat
         {
             // Keep out of the shotgun's reach, firing all the way: it has to close in to hurt. Further off the
             // bot stands, since a still gun lands more of its shots.
-            var from = pos - shotgunner.Transform.Position;
+            var from = pos - shotgunner!.Transform.Position; // backing off means one was found
             from.Y = 0f;
             if (from.LengthSquared() > 1e-4f) bot.Move = backWalk.Steer(engine, me.Mover, pos, pos + Vector3.Normalize(from) * 6f, seconds);
         }

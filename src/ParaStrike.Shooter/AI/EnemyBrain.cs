@@ -19,6 +19,12 @@ namespace ParaStrike.Shooter.AI;
 /// An <see cref="AssaultBehaviour"/> on the same object keeps the brain advancing instead of taking cover.
 /// </para>
 /// <para>
+/// The brain keeps the state machine; the states' behaviour lives in small helpers it owns:
+/// <see cref="EnemyRoutine"/> (unaware), <see cref="EnemyPursuit"/> (advance, flank, search),
+/// <see cref="EnemyCoverTactics"/> (cover, peek, reload), <see cref="EnemyGrenadeThrow"/> and
+/// <see cref="EnemyGunnery"/> (aiming and firing).
+/// </para>
+/// <para>
 /// <see cref="StartSettings"/> are read on the brain's first frame, so a spawner writes them between making
 /// the enemy and its first frame. <see cref="StartEndingSequence"/> shows the enemy's own cinematic camera.
 /// </para>
@@ -28,29 +34,27 @@ public class EnemyBrain : Behaviour
     public const string CinematicCameraName = "CinematicCamera";
     public const string CameraTrackName = "CameraTrack";
 
-    private const float CoverSearchRadius = 14f;
-    private const float CoverCheckSeconds = 0.5f;
-    private const float CoverSearchSeconds = 1f;
-    private const float ReloadBelowShare = 0.3f;
-    private const float PeekSideStep = 0.9f;
-    private const int MaxFlankers = 2;
-
     private readonly EnemyMotor motor = new();
-    private readonly EnemyAim aim = new();
+    private readonly EnemyRoutine routine;
+    private readonly EnemyPursuit pursuit;
+    private readonly EnemyCoverTactics coverTactics;
+    private readonly EnemyGrenadeThrow grenades;
+    private readonly EnemyGunnery gunnery;
     private EnemyTuning? tuning;
     private EnemyPerception? perception;
     private Health? health;
     private float stateTime;
     private float stateLength;
-    private float coverCheckLeft;
-    private float nextCoverSearch;
-    private float burstLeft;
-    private float pauseLeft;
-    private float peekSide = 1f;
-    private bool acted;
-    private bool hitWhileHidden;
-    private bool routeOut = true;
     private float dt;
+
+    public EnemyBrain()
+    {
+        routine = new EnemyRoutine(this);
+        pursuit = new EnemyPursuit(this);
+        coverTactics = new EnemyCoverTactics(this);
+        grenades = new EnemyGrenadeThrow(this);
+        gunnery = new EnemyGunnery(this);
+    }
 
     public EnemyKind Kind = EnemyKind.Rifle;
 
@@ -81,7 +85,7 @@ public class EnemyBrain : Behaviour
     public EnemyPerception Perception => perception ??= new EnemyPerception(this, Id);
 
     /// <summary>The cover point it holds (running to it or hiding at it).</summary>
-    public CoverPoint? Cover { get; private set; }
+    public CoverPoint? Cover => coverTactics.Point;
 
     /// <summary>Where it started, or where its start settings sent it; searches give up back here.</summary>
     public Vector3 Post { get; private set; }
@@ -119,6 +123,25 @@ public class EnemyBrain : Behaviour
         return true;
     }
 
+    // ------------------------------------------------------------------ for the state helpers
+
+    internal EnemyMotor Motor => motor;
+    internal EnemyPursuit Pursuit => pursuit;
+    internal EnemyCoverTactics CoverTactics => coverTactics;
+    internal EnemyGrenadeThrow Grenades => grenades;
+    internal EnemyGunnery Gunnery => gunnery;
+
+    /// <summary>This frame's scaled seconds.</summary>
+    internal float FrameSeconds => dt;
+
+    /// <summary>How long the current state is meant to last (hide and burst times); 0 when open-ended.</summary>
+    internal float StateLength => stateLength;
+
+    /// <summary>Set once the current state has done its one-off action (a reload or a throw).</summary>
+    internal bool Acted { get; set; }
+
+    internal void MovePost(Vector3 post) => Post = post;
+
     internal void SetAssault(AssaultBehaviour assault) => Assault = assault;
 
     internal void ClearAssault(AssaultBehaviour assault)
@@ -126,7 +149,7 @@ public class EnemyBrain : Behaviour
         if (Assault != assault) return;
         Assault = null;
         // Back to its own way of fighting: a cover user stops charging and looks for cover again.
-        if (State == EnemyState.Advance && Tuning.UsesCover) nextCoverSearch = 0f;
+        if (State == EnemyState.Advance && Tuning.UsesCover) pursuit.SeekCoverSoon();
     }
 
     protected override void OnCreated()
@@ -141,7 +164,7 @@ public class EnemyBrain : Behaviour
         CinematicCamera ??= Owner.FindChild(CinematicCameraName);
         CameraTrack ??= Owner.FindChild(CameraTrackName);
         _ = Perception;
-        coverCheckLeft = (Id % 10) * (CoverCheckSeconds / 10f);
+        coverTactics.StaggerChecks(Id);
         Post = Transform.Position;
     }
 
@@ -153,7 +176,7 @@ public class EnemyBrain : Behaviour
     protected override void OnDisabled()
     {
         EnemySquad.For(Engine).Leave(this);
-        ReleaseCover();
+        coverTactics.Release();
         Character?.Commands.ReleaseHeld();
     }
 
@@ -187,14 +210,14 @@ public class EnemyBrain : Behaviour
         Perception.Tick(dt, Clock.FrameCount);
         body.Commands.ReleaseHeld();
         stateTime += dt;
-        if (coverCheckLeft > 0f) coverCheckLeft -= dt;
-        if (nextCoverSearch > 0f) nextCoverSearch -= dt;
+        coverTactics.Tick(dt);
+        pursuit.Tick(dt);
 
         if (IsFighting(State) && !Perception.HasLiveTarget)
         {
             // The target is gone (dead or removed): stand down.
             Perception.Forget();
-            ReleaseCover();
+            coverTactics.Release();
             ChangeState(StartSettings.ReturnWhenIdle ? EnemyState.Return : EnemyState.Idle);
         }
         Think(body);
@@ -204,22 +227,20 @@ public class EnemyBrain : Behaviour
     {
         switch (State)
         {
-            case EnemyState.Idle: Idle(); break;
-            case EnemyState.Patrol: Patrol(body); break;
+            case EnemyState.Idle: routine.Idle(); break;
+            case EnemyState.Patrol: routine.Patrol(body); break;
             case EnemyState.Alerted: Alerted(body); break;
-            case EnemyState.Advance: Advance(body); break;
-            case EnemyState.TakeCover: TakeCover(body); break;
-            case EnemyState.InCover: InCover(body); break;
-            case EnemyState.PeekAndFire: PeekAndFire(body); break;
-            case EnemyState.Reload: Reload(body); break;
-            case EnemyState.ThrowGrenade: ThrowGrenade(body); break;
-            case EnemyState.Flank: Flank(body); break;
-            case EnemyState.Search: Search(body); break;
-            case EnemyState.Return: Return(body); break;
+            case EnemyState.Advance: pursuit.Advance(body); break;
+            case EnemyState.TakeCover: coverTactics.TakeCover(body); break;
+            case EnemyState.InCover: coverTactics.InCover(body); break;
+            case EnemyState.PeekAndFire: coverTactics.PeekAndFire(body); break;
+            case EnemyState.Reload: coverTactics.Reload(body); break;
+            case EnemyState.ThrowGrenade: grenades.Throw(body); break;
+            case EnemyState.Flank: pursuit.Flank(body); break;
+            case EnemyState.Search: pursuit.Search(body); break;
+            case EnemyState.Return: routine.Return(body); break;
         }
     }
-
-    // ------------------------------------------------------------------ start and unaware states
 
     private void ApplyStartSettings()
     {
@@ -229,7 +250,7 @@ public class EnemyBrain : Behaviour
         {
             case EnemyStartMode.Patrol:
             case EnemyStartMode.MoveTo:
-                routeOut = true;
+                routine.StartRoute();
                 ChangeState(EnemyState.Patrol);
                 break;
             case EnemyStartMode.Hunt:
@@ -244,50 +265,6 @@ public class EnemyBrain : Behaviour
         }
     }
 
-    private void Idle()
-    {
-        if (Perception.IsAware) ChangeState(EnemyState.Alerted);
-    }
-
-    private void Patrol(ShooterCharacter body)
-    {
-        if (Perception.IsAware)
-        {
-            ChangeState(EnemyState.Alerted);
-            return;
-        }
-        var goal = routeOut ? StartSettings.Position : Post;
-        motor.GoTo(goal);
-        body.Commands.Move = motor.Steer(body, 0.45f, dt);
-        if (!motor.Arrived(body.Transform.Position, 0.4f)) return;
-        if (StartSettings.Mode == EnemyStartMode.MoveTo)
-        {
-            // Its post is now where it was sent.
-            Post = goal;
-            motor.Stop();
-            ChangeState(EnemyState.Idle);
-            return;
-        }
-        routeOut = !routeOut;
-    }
-
-    private void Return(ShooterCharacter body)
-    {
-        if (Perception.IsAware)
-        {
-            ChangeState(EnemyState.Alerted);
-            return;
-        }
-        motor.GoTo(Post);
-        body.Commands.Move = motor.Steer(body, 0.45f, dt);
-        if (!motor.Arrived(body.Transform.Position, 0.4f)) return;
-        motor.Stop();
-        if (StartSettings.Mode == EnemyStartMode.Patrol) ChangeState(EnemyState.Patrol);
-        else ChangeState(EnemyState.Idle);
-    }
-
-    // ------------------------------------------------------------------ fighting states
-
     private void Alerted(ShooterCharacter body)
     {
         body.Commands.LookAt = Perception.LastKnownPosition + new Vector3(0f, 1.3f, 0f);
@@ -297,14 +274,14 @@ public class EnemyBrain : Behaviour
     }
 
     /// <summary>Picks how to fight now: charge when assaulting, else cover for the kinds that use it, else advance.</summary>
-    private void Engage()
+    internal void Engage()
     {
         if (!Perception.HasLiveTarget)
         {
             ChangeState(EnemyState.Search);
             return;
         }
-        if (Assault == null && Tuning.UsesCover && TrySeekCover())
+        if (Assault == null && Tuning.UsesCover && coverTactics.TrySeek())
         {
             ChangeState(EnemyState.TakeCover);
             return;
@@ -312,205 +289,13 @@ public class EnemyBrain : Behaviour
         ChangeState(EnemyState.Advance);
     }
 
-    private void Advance(ShooterCharacter body)
-    {
-        var cmd = body.Commands;
-        var pos = body.Transform.Position;
-        var target = Perception.LastKnownPosition;
-        float distance = Flat(target - pos).Length();
-        bool sees = Perception.CanSeeTarget;
-        float stopAt = Assault != null ? Assault.StopDistance : Tuning.PreferredRange;
-        float move = Assault != null ? Assault.MoveAmount : Tuning.AdvanceMove;
-
-        if (sees && distance <= stopAt) motor.Stop();
-        else motor.GoTo(target);
-        cmd.Move = motor.Steer(body, move, dt, 1.2f);
-        bool moving = cmd.Move.LengthSquared() > 1e-4f;
-        Aim(body, (!moving || Tuning.FiresWhileMoving) && BurstCycle());
-        // Aiming slows a character down: on the move it fires from the hip.
-        if (moving) cmd.Aim = false;
-        ReloadWhenEmpty(body);
-
-        if (Assault != null) return;
-        if (Tuning.UsesCover && nextCoverSearch <= 0f && distance <= Tuning.EngageRange)
-        {
-            nextCoverSearch = CoverSearchSeconds;
-            if (TrySeekCover())
-            {
-                ChangeState(EnemyState.TakeCover);
-                return;
-            }
-        }
-        if (!sees)
-        {
-            if (Perception.SecondsSinceSeen >= Tuning.FlankAfterSeconds && Perception.HasSeenTarget && TryFlank()) return;
-            if (distance <= 1.5f || Perception.SecondsSinceNoticed >= Tuning.SearchSeconds) ChangeState(EnemyState.Search);
-        }
-    }
-
-    private void TakeCover(ShooterCharacter body)
-    {
-        var cover = Cover;
-        if (cover == null || !cover.IsActiveAndEnabled)
-        {
-            ReleaseCover();
-            Engage();
-            return;
-        }
-        motor.GoTo(cover.Position);
-        body.Commands.Move = motor.Steer(body, 1f, dt, 0.25f);
-        body.Commands.LookAt = Perception.LastKnownPosition + new Vector3(0f, 1.3f, 0f);
-        if (motor.Arrived(body.Transform.Position, 0.35f))
-        {
-            ChangeState(EnemyState.InCover);
-            return;
-        }
-        if (stateTime > 6f || (Assault != null))
-        {
-            ReleaseCover();
-            ChangeState(EnemyState.Advance);
-            return;
-        }
-        CheckCoverStillHides();
-    }
-
-    private void InCover(ShooterCharacter body)
-    {
-        var cover = Cover;
-        if (cover == null || Assault != null)
-        {
-            ReleaseCover();
-            ChangeState(EnemyState.Advance);
-            return;
-        }
-        HoldCover(body, cover, hidden: true);
-        var gun = body.CurrentGun;
-        if (gun != null && !gun.IsReloading && gun.Ammo < gun.MagazineSize * ReloadBelowShare)
-        {
-            ChangeState(EnemyState.Reload);
-            return;
-        }
-        if (CheckCoverStillHides()) return;
-        if (stateTime < stateLength) return;
-
-        // A target that stays hidden gets a grenade first, then someone going round its side.
-        float hidden = Perception.SecondsSinceSeen;
-        bool knows = Perception.HasSeenTarget;
-        if (knows && hidden >= Tuning.GrenadeAfterSeconds && body.Grenades > 0 && EnemySquad.For(Engine).TryTakeGrenadeTurn())
-        {
-            ChangeState(EnemyState.ThrowGrenade);
-            return;
-        }
-        if (knows && hidden >= Tuning.FlankAfterSeconds && TryFlank()) return;
-        ChangeState(EnemyState.PeekAndFire);
-    }
-
-    private void PeekAndFire(ShooterCharacter body)
-    {
-        var cover = Cover;
-        if (cover == null)
-        {
-            ChangeState(EnemyState.Advance);
-            return;
-        }
-        HoldCover(body, cover, hidden: false);
-        bool ready = stateTime > 0.25f;
-        Aim(body, ready);
-        var gun = body.CurrentGun;
-        if (gun != null && gun.Ammo <= 0)
-        {
-            ChangeState(EnemyState.Reload);
-            return;
-        }
-        if (stateTime >= stateLength + 0.25f || (!Perception.CanSeeTarget && stateTime > 1.2f))
-            ChangeState(EnemyState.InCover);
-    }
-
-    private void Reload(ShooterCharacter body)
-    {
-        var cmd = body.Commands;
-        if (Cover != null) HoldCover(body, Cover, hidden: true);
-        else cmd.LookAt = Perception.LastKnownPosition + new Vector3(0f, 1.3f, 0f);
-        if (!acted)
-        {
-            acted = true;
-            cmd.Reload = true;
-            return;
-        }
-        var gun = body.CurrentGun;
-        bool done = gun == null || (!gun.IsReloading && (gun.Ammo >= gun.MagazineSize || stateTime > gun.ReloadSeconds + 1f));
-        if (!done) return;
-        if (Cover != null) ChangeState(EnemyState.InCover, 0.3f);
-        else ChangeState(EnemyState.Advance);
-    }
-
-    private void ThrowGrenade(ShooterCharacter body)
-    {
-        var cmd = body.Commands;
-        var at = Perception.LastKnownPosition;
-        cmd.LookAt = at + new Vector3(0f, 1f, 0f);
-        if (Cover != null) motor.GoTo(Cover.Position);
-        if (!acted && stateTime >= 0.35f)
-        {
-            acted = true;
-            cmd.Throw = true;
-            cmd.ThrowTarget = at;
-        }
-        if (stateTime < 0.8f) return;
-        if (Cover != null) ChangeState(EnemyState.InCover);
-        else ChangeState(EnemyState.Advance);
-    }
-
-    private void Flank(ShooterCharacter body)
-    {
-        body.Commands.Move = motor.Steer(body, 1f, dt, 0.6f);
-        bool sees = Perception.CanSeeTarget;
-        Aim(body, sees && Tuning.FiresWhileMoving && BurstCycle());
-        ReloadWhenEmpty(body);
-        if (sees && stateTime > 1f)
-        {
-            Engage();
-            return;
-        }
-        if (motor.Arrived(body.Transform.Position, 0.6f) || stateTime > 8f) Engage();
-    }
-
-    private void Search(ShooterCharacter body)
-    {
-        if (Perception.CanSeeTarget)
-        {
-            Engage();
-            return;
-        }
-        var cmd = body.Commands;
-        motor.GoTo(Perception.LastKnownPosition);
-        cmd.Move = motor.Steer(body, 0.7f, dt, 1f);
-        if (cmd.Move.LengthSquared() < 1e-4f)
-        {
-            // Arrived: look round slowly.
-            float yaw = stateTime * 1.5f;
-            cmd.LookAt = body.Transform.Position + new Vector3(MathF.Sin(yaw), 1.5f, MathF.Cos(yaw)) * 5f;
-        }
-        if (Perception.SecondsSinceNoticed < Tuning.SearchSeconds) return;
-        if (StartSettings.ReturnWhenIdle || !Perception.HasLiveTarget)
-        {
-            Perception.Forget();
-            ChangeState(EnemyState.Return);
-            return;
-        }
-        // Told to keep looking: a hunch of where the target went keeps the pressure on.
-        Perception.Notice(Perception.Target!.Transform.Position);
-        ChangeState(EnemyState.Search);
-    }
-
-    // ------------------------------------------------------------------ helpers
-
-    private void ChangeState(EnemyState next, float length = -1f)
+    /// <summary>Enters <paramref name="next"/>, drawing its length (hide or burst time) unless <paramref name="length"/> is given.</summary>
+    internal void ChangeState(EnemyState next, float length = -1f)
     {
         if (State == EnemyState.Dead) return;
         State = next;
         stateTime = 0f;
-        acted = false;
+        Acted = false;
         var t = Tuning;
         var random = Engine.Random;
         stateLength = length >= 0f ? length : next switch
@@ -519,7 +304,7 @@ public class EnemyBrain : Behaviour
             EnemyState.PeekAndFire => random.Range(t.MinBurstSeconds, t.MaxBurstSeconds),
             _ => 0f,
         };
-        if (next == EnemyState.PeekAndFire) peekSide = -peekSide;
+        if (next == EnemyState.PeekAndFire) coverTactics.SwapPeekSide();
         if (next is EnemyState.Idle or EnemyState.Dead) motor.Stop();
         StateChanged?.Invoke(this, next);
     }
@@ -527,134 +312,11 @@ public class EnemyBrain : Behaviour
     private static bool IsFighting(EnemyState s) =>
         s is not (EnemyState.Idle or EnemyState.Patrol or EnemyState.Return or EnemyState.Dead);
 
-    /// <summary>Points the gun at the target (or where it was last known) and holds the trigger when allowed and in sight.</summary>
-    private void Aim(ShooterCharacter body, bool allowFire)
-    {
-        var cmd = body.Commands;
-        var p = Perception;
-        cmd.Aim = true;
-        if (!p.CanSeeTarget)
-        {
-            cmd.LookAt = p.LastKnownPosition + new Vector3(0f, 1.3f, 0f);
-            return;
-        }
-        var point = aim.PointAt(p.TargetEye, p.SecondsTracked, Tuning, Engine.Random, dt);
-        cmd.LookAt = point;
-        if (!allowFire) return;
-        var toTarget = Flat(point - body.Transform.Position);
-        float distance = toTarget.Length();
-        if (distance > Tuning.EngageRange || distance < 1e-3f) return;
-        // Fire only once the body has turned to the target, as the player has to.
-        if (Vector3.Dot(body.Transform.Forward, toTarget / distance) < 0.9f) return;
-        cmd.Fire = true;
-    }
-
-    /// <summary>For fighting on the move: true during a burst, false during the pause after it.</summary>
-    private bool BurstCycle()
-    {
-        var t = Tuning;
-        if (burstLeft > 0f)
-        {
-            burstLeft -= dt;
-            if (burstLeft <= 0f) pauseLeft = Engine.Random.Range(t.MinHideSeconds, t.MaxHideSeconds);
-            return true;
-        }
-        if (pauseLeft > 0f)
-        {
-            pauseLeft -= dt;
-            return false;
-        }
-        burstLeft = Engine.Random.Range(t.MinBurstSeconds, t.MaxBurstSeconds);
-        return true;
-    }
-
-    private static void ReloadWhenEmpty(ShooterCharacter body)
-    {
-        var gun = body.CurrentGun;
-        if (gun != null && gun.Ammo <= 0 && !gun.IsReloading) body.Commands.Reload = true;
-    }
-
-    /// <summary>Stays on the cover point facing the threat: crouched (low cover) or in place (high) while hidden; stood up or leant out to fire.</summary>
-    private void HoldCover(ShooterCharacter body, CoverPoint cover, bool hidden)
-    {
-        var cmd = body.Commands;
-        var spot = cover.Position;
-        if (!hidden && cover.Height == CoverHeight.High)
-        {
-            var side = Vector3.Cross(Vector3.UnitY, cover.Facing) * peekSide;
-            spot += side * PeekSideStep;
-        }
-        motor.GoTo(spot);
-        cmd.Move = motor.Steer(body, 0.6f, dt, 0.15f);
-        cmd.Crouch = hidden && cover.Height == CoverHeight.Low;
-        cmd.LookAt = Perception.LastKnownPosition + new Vector3(0f, 1.3f, 0f);
-    }
-
-    /// <summary>Leaves cover that no longer hides it from the target (or where it was hit); true when it left.</summary>
-    private bool CheckCoverStillHides()
-    {
-        var cover = Cover;
-        if (cover == null) return false;
-        bool hit = hitWhileHidden && State == EnemyState.InCover;
-        hitWhileHidden = false;
-        if (!hit)
-        {
-            if (coverCheckLeft > 0f || !Perception.HasLiveTarget) return false;
-            coverCheckLeft = CoverCheckSeconds;
-            if (CoverFinder.For(Engine).IsProtected(cover, ThreatEye())) return false;
-        }
-        ReleaseCover();
-        if (TrySeekCover()) ChangeState(EnemyState.TakeCover);
-        else ChangeState(EnemyState.Advance);
-        return true;
-    }
-
-    private Vector3 ThreatEye() =>
-        Perception.CanSeeTarget ? Perception.TargetEye : Perception.LastKnownPosition + new Vector3(0f, CoverPoint.StandingHeadHeight, 0f);
-
-    private bool TrySeekCover()
-    {
-        var body = Character;
-        if (body == null) return false;
-        var request = new CoverRequest(Owner, body.Transform.Position, ThreatEye(), CoverSearchRadius,
-            Tuning.PreferredRange, MinThreatDistance: 4f, MaxThreatDistance: Tuning.EngageRange);
-        var point = CoverFinder.For(Engine).FindCover(request);
-        if (point == null || !point.TryOccupy(Owner)) return false;
-        if (Cover != point) ReleaseCover();
-        Cover = point;
-        motor.GoTo(point.Position);
-        return true;
-    }
-
-    private bool TryFlank()
-    {
-        var squad = EnemySquad.For(Engine);
-        if (squad.CountFlanking() >= MaxFlankers) return false;
-        var pos = Transform.Position;
-        var target = Perception.LastKnownPosition;
-        var to = Flat(target - pos);
-        if (to.LengthSquared() < 1e-4f) return false;
-        to = Vector3.Normalize(to);
-        var side = new Vector3(to.Z, 0f, -to.X) * ((Id & 1) == 0 ? 1f : -1f);
-        float reach = Math.Clamp(Tuning.PreferredRange, 5f, 12f);
-        ReleaseCover();
-        motor.GoTo(target + side * reach - to * 2f);
-        ChangeState(EnemyState.Flank);
-        return true;
-    }
-
-    private void ReleaseCover()
-    {
-        if (Cover == null) return;
-        if (IsAttached) Cover.Release(Owner);
-        Cover = null;
-    }
-
     private void OnDamaged(Health h, DamageInfo info)
     {
         var from = info.Source != null && !info.Source.IsDestroyed ? info.Source.Transform.Position : Transform.Position;
         Perception.Notice(from);
-        if (State == EnemyState.InCover) hitWhileHidden = true;
+        coverTactics.NoteHit();
     }
 
     private void OnDied(Health h) => BecomeDead();
@@ -662,13 +324,11 @@ public class EnemyBrain : Behaviour
     private void BecomeDead()
     {
         if (State == EnemyState.Dead) return;
-        ReleaseCover();
+        coverTactics.Release();
         motor.Stop();
         Character?.Commands.ReleaseHeld();
         EnemySquad.For(Engine).Leave(this);
         Perception.Detach();
         ChangeState(EnemyState.Dead);
     }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
