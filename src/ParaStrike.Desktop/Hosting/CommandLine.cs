@@ -104,15 +104,15 @@ internal static class CommandLine
                     o = o with { Benchmark = name };
                     break;
                 case "--screenshot":
-                    var spec = Next();
-                    int at = spec?.LastIndexOf('@') ?? -1;
-                    if (spec == null || at <= 0 || !TryInt(spec[(at + 1)..], 1, int.MaxValue, out int frame))
+                    var request = Next();
+                    int at = request?.LastIndexOf('@') ?? -1;
+                    if (request == null || at <= 0 || !TryInt(request[(at + 1)..], 1, int.MaxValue, out int frame))
                         return Fail(out error, "--screenshot needs FILE@FRAME, e.g. shot.png@100");
                     o = o with
                     {
-                        ScreenshotFile = o.ScreenshotFile ?? spec[..at],
+                        ScreenshotFile = o.ScreenshotFile ?? request[..at],
                         ScreenshotFrame = o.ScreenshotFile == null ? frame : o.ScreenshotFrame,
-                        Screenshots = [.. o.Screenshots, (spec[..at], frame)],
+                        Screenshots = [.. o.Screenshots, (request[..at], frame)],
                     };
                     break;
                 default:

@@ -118,12 +118,12 @@ internal sealed class MeshPass
         var color = m.Color;
         if (!m.Transparent) color = color.WithAlpha(1f);
         var tex = white;
-        if (m.Texture is { } spec && program.Compiled)
+        if (m.Texture is { } pattern && program.Compiled)
         {
-            tex = patterns.Get(spec);
+            tex = patterns.Get(pattern);
             program.Set(patternOn, 1f);
-            program.Set(patternColor, spec.SecondColor.ToVector4());
-            program.Set(patternScale, float.IsFinite(spec.Scale) ? spec.Scale : 1f);
+            program.Set(patternColor, pattern.SecondColor.ToVector4());
+            program.Set(patternScale, float.IsFinite(pattern.Scale) ? pattern.Scale : 1f);
         }
         else program.Set(patternOn, 0f);
         unsafe

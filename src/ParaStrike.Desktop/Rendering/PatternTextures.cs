@@ -15,14 +15,14 @@ internal sealed class PatternTextures
     /// <summary>Masks made so far.</summary>
     public int Count => masks.Count;
 
-    /// <summary>The mask for <paramref name="spec"/>; needs the window.</summary>
-    public Texture2D Get(TextureSpec spec)
+    /// <summary>The mask for <paramref name="pattern"/>; needs the window.</summary>
+    public Texture2D Get(TextureSpec pattern)
     {
         // Line widths closer than a 256th of a tile share a mask.
-        var key = (spec.Kind, (int)MathF.Round(Math.Clamp(spec.LineWidth, 0f, 1f) * 256f));
+        var key = (pattern.Kind, (int)MathF.Round(Math.Clamp(pattern.LineWidth, 0f, 1f) * 256f));
         if (!masks.TryGetValue(key, out var tex))
         {
-            tex = Upload(PatternImage.Build(spec.Kind, key.Item2 / 256f));
+            tex = Upload(PatternImage.Build(pattern.Kind, key.Item2 / 256f));
             masks[key] = tex;
         }
         return tex;

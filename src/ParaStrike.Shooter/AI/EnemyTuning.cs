@@ -9,7 +9,7 @@ namespace ParaStrike.Shooter.AI;
 public sealed record EnemyTuning
 {
     /// <summary>The enemy's weapon (weaker than the player's on purpose: enemies come in numbers).</summary>
-    public GunSpec Gun { get; init; } = GunSpec.For(WeaponFamily.Rifle);
+    public GunProfile Gun { get; init; } = GunProfile.For(WeaponFamily.Rifle);
 
     public float MaxHealth { get; init; } = 100f;
 
@@ -67,7 +67,7 @@ public sealed record EnemyTuning
     {
         EnemyKind.Shotgun => new EnemyTuning
         {
-            Gun = GunSpec.For(WeaponFamily.Shotgun) with { Damage = 3.5f, FireInterval = 0.9f },
+            Gun = GunProfile.For(WeaponFamily.Shotgun) with { Damage = 3.5f, FireInterval = 0.9f },
             UsesCover = false, FiresWhileMoving = true, PreferredRange = 4f, EngageRange = 14f, AdvanceMove = 1f,
             MinBurstSeconds = 0.2f, MaxBurstSeconds = 0.5f, MinHideSeconds = 0.3f, MaxHideSeconds = 0.6f,
             FirstAimError = 0.6f, SettledAimError = 0.2f, AimSettleSeconds = 0.8f, ReactionSeconds = 0.4f,
@@ -75,14 +75,14 @@ public sealed record EnemyTuning
         },
         EnemyKind.Shield => new EnemyTuning
         {
-            Gun = GunSpec.For(WeaponFamily.Pistol) with { Damage = 5f, FireInterval = 0.45f },
+            Gun = GunProfile.For(WeaponFamily.Pistol) with { Damage = 5f, FireInterval = 0.45f },
             MaxHealth = 120f, UsesCover = false, FiresWhileMoving = true, PreferredRange = 6f, EngageRange = 25f,
             AdvanceMove = 0.45f, MinBurstSeconds = 1f, MaxBurstSeconds = 1.6f, MinHideSeconds = 0.4f, MaxHideSeconds = 0.8f,
             FirstAimError = 0.9f, SettledAimError = 0.3f, ReactionSeconds = 0.6f, FlankAfterSeconds = 6f,
         },
         _ => new EnemyTuning
         {
-            Gun = GunSpec.For(WeaponFamily.Rifle) with { Damage = 5f, FireInterval = 0.16f, MagazineSize = 24 },
+            Gun = GunProfile.For(WeaponFamily.Rifle) with { Damage = 5f, FireInterval = 0.16f, MagazineSize = 24 },
             Grenades = 2,
         },
     };

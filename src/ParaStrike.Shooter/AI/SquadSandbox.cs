@@ -47,7 +47,7 @@ public sealed class SquadSandbox
         Ground(engine, depth);
 
         var player = CharacterFactory.Create(engine, "Player", "Player", new Vector3(0f, SpawnLift, 0f),
-            new[] { GunSpec.For(WeaponFamily.Rifle) }).GetComponent<ShooterCharacter>()!;
+            new[] { GunProfile.For(WeaponFamily.Rifle) }).GetComponent<ShooterCharacter>()!;
         var sandbox = new SquadSandbox(player);
         sandbox.AddWall(engine, new Vector3(0f, 0f, 2.2f), new Vector3(3f, LowWallHeight, 0.5f));
 

@@ -12,7 +12,7 @@ namespace ParaStrike.Shooter.Characters;
 /// <summary>
 /// Builds a complete character: a root (tagged, at the feet) with <see cref="CharacterMover"/> (on the
 /// characters layer), <see cref="Health"/> (<see cref="PlayerHealth"/> for "Player") and <see cref="ShooterCharacter"/>; a visual child (a simple capsule unless a builder
-/// is given); one weapon child per gun spec, each with a <see cref="Gun"/>, a model and a "Muzzle" child.
+/// is given); one weapon child per gun profile, each with a <see cref="Gun"/>, a model and a "Muzzle" child.
 /// Weapon 1 is in hand. When the visual carries a <see cref="HumanoidRig"/> the weapons sit in its hand socket.
 /// </summary>
 public static class CharacterFactory
@@ -20,7 +20,7 @@ public static class CharacterFactory
     private static readonly Vector3 HipHand = new(0.24f, 1.3f, 0.3f);
 
     public static SceneObject Create(EngineContext engine, string name, string tag, Vector3 position,
-        IReadOnlyList<GunSpec> guns, Func<SceneObject, SceneObject>? buildVisual = null)
+        IReadOnlyList<GunProfile> guns, Func<SceneObject, SceneObject>? buildVisual = null)
     {
         var root = engine.CreateObject(name);
         root.Tag = tag;
@@ -36,9 +36,9 @@ public static class CharacterFactory
         var rig = visual.GetComponentInChildren<HumanoidRig>(true);
         var hand = rig?.WeaponSocket ?? root.Transform;
 
-        foreach (var spec in guns)
+        foreach (var profile in guns)
         {
-            var weapon = CreateWeapon(engine, spec, hand, tag);
+            var weapon = CreateWeapon(engine, profile, hand, tag);
             if (rig == null) weapon.Transform.LocalPosition = HipHand;
             character.Weapons.Add(weapon);
         }
@@ -47,10 +47,10 @@ public static class CharacterFactory
     }
 
     /// <summary>A weapon object under <paramref name="parent"/>: the gun with a family's numbers, its model and muzzle.</summary>
-    public static SceneObject CreateWeapon(EngineContext engine, GunSpec spec, Transform parent, string ownerTag = "")
+    public static SceneObject CreateWeapon(EngineContext engine, GunProfile profile, Transform parent, string ownerTag = "")
     {
-        var weapon = engine.CreateObject(spec.Family.ToString(), parent);
-        var size = ModelSize(spec.Family);
+        var weapon = engine.CreateObject(profile.Family.ToString(), parent);
+        var size = ModelSize(profile.Family);
         var model = engine.CreateObject("Model", weapon.Transform);
         model.Transform.LocalPosition = new Vector3(0f, 0f, size.Z * 0.5f - 0.1f);
         var renderer = model.AddComponent<MeshRenderer>();
@@ -64,7 +64,7 @@ public static class CharacterFactory
         audio.SpatialBlend = ownerTag == Gun.PlayerTag ? 0f : 0.8f;
         audio.MaxDistance = 90f;
         var gun = weapon.AddComponent<Gun>();
-        gun.Apply(spec);
+        gun.Apply(profile);
         gun.Muzzle = muzzle.Transform;
         gun.Audio = audio;
         return weapon;

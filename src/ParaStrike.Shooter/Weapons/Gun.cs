@@ -95,21 +95,21 @@ public class Gun : Behaviour
     public bool IsReady => IsActiveAndEnabled && !IsReloading && cooldown <= 0f && Ammo > 0;
 
     /// <summary>Takes a family's numbers and fills the magazine.</summary>
-    public void Apply(GunSpec spec)
+    public void Apply(GunProfile profile)
     {
-        Family = spec.Family;
-        Damage = spec.Damage;
-        Range = spec.Range;
-        FireInterval = spec.FireInterval;
-        MagazineSize = spec.MagazineSize;
-        ReloadSeconds = spec.ReloadSeconds;
-        Pellets = Math.Max(1, spec.Pellets);
-        HipSpread = spec.HipSpread;
-        AimSpread = spec.AimSpread;
-        MoveSpread = spec.MoveSpread;
-        RecoilKick = spec.RecoilKick;
-        RecoilMax = spec.RecoilMax;
-        RecoilRecovery = spec.RecoilRecovery;
+        Family = profile.Family;
+        Damage = profile.Damage;
+        Range = profile.Range;
+        FireInterval = profile.FireInterval;
+        MagazineSize = profile.MagazineSize;
+        ReloadSeconds = profile.ReloadSeconds;
+        Pellets = Math.Max(1, profile.Pellets);
+        HipSpread = profile.HipSpread;
+        AimSpread = profile.AimSpread;
+        MoveSpread = profile.MoveSpread;
+        RecoilKick = profile.RecoilKick;
+        RecoilMax = profile.RecoilMax;
+        RecoilRecovery = profile.RecoilRecovery;
         Ammo = MagazineSize;
     }
 

@@ -32,7 +32,7 @@ public sealed class CameraSwitchTests
             camera.Transform.Position = new Vector3(3f, 2f, -5f);
             camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
             pose = engine.CreateObject("OriginalPos");
-            player = CharacterFactory.Create(engine, "Player", "Player", Vector3.Zero, new[] { GunSpec.For(WeaponFamily.Rifle) })
+            player = CharacterFactory.Create(engine, "Player", "Player", Vector3.Zero, new[] { GunProfile.For(WeaponFamily.Rifle) })
                 .GetComponent<ShooterCharacter>();
             enemy = engine.CreateObject("Enemy");
             enemyVoice = Source(enemy);

@@ -21,7 +21,7 @@ public sealed class FinishingCameraTests : IDisposable
     {
         ShooterFlags.ResetForNewRun();
         host = new HeadlessHost(engine, 1.0 / 50.0);
-        player = CharacterFactory.Create(engine, "Player", Gun.PlayerTag, new Vector3(0, 0.05f, 0), new[] { GunSpec.For(WeaponFamily.Rifle) })
+        player = CharacterFactory.Create(engine, "Player", Gun.PlayerTag, new Vector3(0, 0.05f, 0), new[] { GunProfile.For(WeaponFamily.Rifle) })
             .GetComponent<ShooterCharacter>()!;
         killCam = engine.CreateObject("CameraSwitch").AddComponent<CameraSwitch>();
         host.RunFrames(2);

@@ -108,7 +108,7 @@ public sealed class LevelRunTests : IDisposable
         var players = new SceneObject[3];
         for (int i = 0; i < players.Length; i++)
         {
-            players[i] = CharacterFactory.Create(engine, "P" + (i + 1), Gun.PlayerTag, new Vector3(i * 3f, 0.05f, 0f), new[] { GunSpec.For(WeaponFamily.Rifle) });
+            players[i] = CharacterFactory.Create(engine, "P" + (i + 1), Gun.PlayerTag, new Vector3(i * 3f, 0.05f, 0f), new[] { GunProfile.For(WeaponFamily.Rifle) });
             players[i].AddComponent<PlayerInput>();
         }
         players[1].SetActive(true);
@@ -123,7 +123,7 @@ public sealed class LevelRunTests : IDisposable
     public void WeaponSelectedEquipsTheSlotAndReportsTheVideo()
     {
         var player = CharacterFactory.Create(engine, "P1", Gun.PlayerTag, new Vector3(0, 0.05f, 0),
-            new[] { GunSpec.For(WeaponFamily.Pistol), GunSpec.For(WeaponFamily.Rifle), GunSpec.For(WeaponFamily.Sniper), GunSpec.For(WeaponFamily.Shotgun) });
+            new[] { GunProfile.For(WeaponFamily.Pistol), GunProfile.For(WeaponFamily.Rifle), GunProfile.For(WeaponFamily.Sniper), GunProfile.For(WeaponFamily.Shotgun) });
         player.AddComponent<PlayerInput>();
         game.Player = player;
         host.RunFrames(1);

@@ -55,7 +55,7 @@ internal sealed class AiScene : IDisposable
 
     public ShooterCharacter Player(Vector3 at, bool shoots, float maxHealth = 100f, float damage = 20f)
     {
-        var root = CharacterFactory.Create(Engine, "Player", "Player", at + new Vector3(0f, SpawnLift, 0f), new[] { GunSpec.For(WeaponFamily.Rifle) with { Damage = damage } });
+        var root = CharacterFactory.Create(Engine, "Player", "Player", at + new Vector3(0f, SpawnLift, 0f), new[] { GunProfile.For(WeaponFamily.Rifle) with { Damage = damage } });
         root.GetComponent<Health>()!.Max = maxHealth;
         var script = root.AddComponent<ScriptedShooter>();
         script.Shoots = shoots;

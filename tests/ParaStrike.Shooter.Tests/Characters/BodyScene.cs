@@ -39,8 +39,8 @@ internal sealed class BodyScene : IDisposable
 
     public ShooterCharacter Character(string tag, Vector3 position, params WeaponFamily[] guns)
     {
-        var specs = guns.Select(GunSpec.For).ToList();
-        var root = CharacterFactory.Create(Engine, tag + "Body", tag, position, specs);
+        var profiles = guns.Select(GunProfile.For).ToList();
+        var root = CharacterFactory.Create(Engine, tag + "Body", tag, position, profiles);
         Frames(1);
         return root.GetComponent<ShooterCharacter>()!;
     }

@@ -19,7 +19,7 @@ public sealed class HudFeedbackTests : IDisposable
 
     private ShooterCharacter Shooter()
     {
-        var root = CharacterFactory.Create(scene.Engine, "PlayerBody", "Player", Vector3.Zero, new[] { GunSpec.For(WeaponFamily.Rifle) });
+        var root = CharacterFactory.Create(scene.Engine, "PlayerBody", "Player", Vector3.Zero, new[] { GunProfile.For(WeaponFamily.Rifle) });
         scene.Frames(1);
         return root.GetComponent<ShooterCharacter>()!;
     }

@@ -94,10 +94,10 @@ public sealed class GunTests : IDisposable
 
         gun.TryFire(c.EyePosition, Toward(c, target.Transform.Position));
 
-        var spec = GunSpec.For(WeaponFamily.Shotgun);
-        Assert.True(spec.Pellets > 1);
-        Assert.Equal(target.Max - spec.Pellets * spec.Damage, target.Current, 3);
-        Assert.Equal(spec.MagazineSize - 1, gun.Ammo);
+        var profile = GunProfile.For(WeaponFamily.Shotgun);
+        Assert.True(profile.Pellets > 1);
+        Assert.Equal(target.Max - profile.Pellets * profile.Damage, target.Current, 3);
+        Assert.Equal(profile.MagazineSize - 1, gun.Ammo);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class GunTests : IDisposable
 
         Assert.NotNull(taken);
         Assert.Same(c.Owner, taken.Value.Source);
-        Assert.Equal(GunSpec.For(WeaponFamily.Rifle).Damage, taken.Value.Amount);
+        Assert.Equal(GunProfile.For(WeaponFamily.Rifle).Damage, taken.Value.Amount);
         Assert.False(taken.Value.IsExplosion);
         Assert.True(taken.Value.Direction.Z > 0.9f);
     }

@@ -29,9 +29,9 @@ public static class GameCharacters
     {
         var looks = RigLooks.Players;
         var look = looks[ProgressRules.PlayableCharacter(number, looks.Count) - 1];
-        var specs = new GunSpec[Inventory.Length];
-        for (int i = 0; i < specs.Length; i++) specs[i] = GunSpec.For(Inventory[i]);
-        var root = CharacterFactory.Create(engine, "Player " + number, Gun.PlayerTag, position, specs, Dress(look));
+        var profiles = new GunProfile[Inventory.Length];
+        for (int i = 0; i < profiles.Length; i++) profiles[i] = GunProfile.For(Inventory[i]);
+        var root = CharacterFactory.Create(engine, "Player " + number, Gun.PlayerTag, position, profiles, Dress(look));
         if (parent != null) root.Transform.SetParent(parent, keepWorldPose: true);
         root.Transform.Rotation = Yaw(yawDegrees);
 

@@ -31,7 +31,7 @@ public sealed class HudPreviewSceneBuilder : ISceneBuilder
         Yard(engine, palette);
 
         var player = CharacterFactory.Create(engine, "Player", Gun.PlayerTag, new Vector3(0f, 0.05f, 0f),
-            new[] { GunSpec.For(WeaponFamily.Rifle), GunSpec.For(WeaponFamily.Pistol) },
+            new[] { GunProfile.For(WeaponFamily.Rifle), GunProfile.For(WeaponFamily.Pistol) },
             root => HumanoidRigBuilder.CreateAnimated(engine, RigLooks.Commando, ShooterAnimatorFactory.Create(), "Visual", root.Transform).Owner);
         var input = player.AddComponent<PlayerInput>();
 

@@ -30,7 +30,7 @@ public sealed class InsertionPreviewScene : ISceneBuilder
         var palette = ThemePalettes.Town;
         palette.ApplyAtmosphere(engine.Rendering);
         palette.CreateSun(engine);
-        var terrain = TerrainBuilder.Build(engine, new TerrainSpec { Size = 400f, HillHeight = 16f, Seed = 14, FlatRadius = 60f, Water = [Lake] }, palette);
+        var terrain = TerrainBuilder.Build(engine, new TerrainLayout { Size = 400f, HillHeight = 16f, Seed = 14, FlatRadius = 60f, Water = [Lake] }, palette);
         Dress(engine, terrain, palette);
 
         var start = engine.CreateObject("Player Start");
@@ -91,7 +91,7 @@ public sealed class InsertionPreviewScene : ISceneBuilder
         {
             var piece = WorldKit.Create(engine, kind, palette, seed++);
             if (piece == null) continue;
-            var y = kind == "boat" ? terrain.Spec.WaterLevel : terrain.HeightAt(x, z);
+            var y = kind == "boat" ? terrain.Layout.WaterLevel : terrain.HeightAt(x, z);
             piece.Place(new Vector3(x, y, z), yaw);
         }
         var rng = new Random(14);

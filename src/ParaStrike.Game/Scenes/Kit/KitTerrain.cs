@@ -7,9 +7,9 @@ namespace ParaStrike.Game.Scenes.Kit;
 /// <summary>A built level ground: the terrain object (tagged "Ground"), its collider and its water surfaces.</summary>
 public sealed class KitTerrain
 {
-    internal KitTerrain(TerrainSpec spec, SceneObject root, SceneObject ground, TerrainCollider collider, float[,] heights, IReadOnlyList<SceneObject> water)
+    internal KitTerrain(TerrainLayout layout, SceneObject root, SceneObject ground, TerrainCollider collider, float[,] heights, IReadOnlyList<SceneObject> water)
     {
-        Spec = spec;
+        Layout = layout;
         Root = root;
         Ground = ground;
         Collider = collider;
@@ -17,7 +17,7 @@ public sealed class KitTerrain
         Water = water;
     }
 
-    public TerrainSpec Spec { get; }
+    public TerrainLayout Layout { get; }
 
     /// <summary>Holds the ground, the water and the roads.</summary>
     public SceneObject Root { get; }
@@ -42,8 +42,8 @@ public sealed class KitTerrain
     /// <summary>True when (x, z) lies in a water area where the ground is under the water surface.</summary>
     public bool IsWater(float x, float z)
     {
-        foreach (var w in Spec.Water)
-            if (w.EdgeDistance(x, z) < 0 && HeightAt(x, z) < Spec.WaterLevel) return true;
+        foreach (var w in Layout.Water)
+            if (w.EdgeDistance(x, z) < 0 && HeightAt(x, z) < Layout.WaterLevel) return true;
         return false;
     }
 }

@@ -27,7 +27,7 @@ public static class LevelWorldBuilder
         palette.ApplyAtmosphere(engine.Rendering);
         var root = engine.CreateObject($"Level {level.Number:00}", parent);
         var sun = palette.CreateSun(engine, root.Transform);
-        var terrain = TerrainBuilder.Build(engine, TerrainSpecFor(level), palette, root.Transform);
+        var terrain = TerrainBuilder.Build(engine, TerrainLayoutFor(level), palette, root.Transform);
         var world = new LevelWorld(level, palette, root, terrain, sun);
         Horizon(engine, level, palette, root.Transform);
 
@@ -86,7 +86,7 @@ public static class LevelWorldBuilder
     /// The ground a level asks for. Large pieces and water out on the hills get level ground round them, so a
     /// house never hangs over a slope and a lake has a shore.
     /// </summary>
-    public static TerrainSpec TerrainSpecFor(LevelDefinition level)
+    public static TerrainLayout TerrainLayoutFor(LevelDefinition level)
     {
         var t = level.Terrain;
         var flats = new List<GroundCircle>();
@@ -105,7 +105,7 @@ public static class LevelWorldBuilder
         }
         var roads = new List<RoadPath>();
         foreach (var r in t.Roads) roads.Add(new RoadPath(r.Points.ToArray(), r.Width));
-        return new TerrainSpec
+        return new TerrainLayout
         {
             Size = t.Size,
             HillHeight = t.HillHeight,
@@ -124,7 +124,7 @@ public static class LevelWorldBuilder
         if (piece is null) return null;
         var at = prop.Raised ? prop.Position : world.OnGround(prop.Position);
         // A boat floats: on water it sits at the surface, not on the sunk bed.
-        if (prop.Kind == "boat") at.Y = MathF.Max(at.Y, world.Terrain.Spec.WaterLevel);
+        if (prop.Kind == "boat") at.Y = MathF.Max(at.Y, world.Terrain.Layout.WaterLevel);
         piece.Place(at, prop.Yaw);
         if (prop.Scale != 1f) piece.Transform.LocalScale = new Vector3(prop.Scale);
         return piece;

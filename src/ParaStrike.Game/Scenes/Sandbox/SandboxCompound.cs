@@ -27,7 +27,7 @@ public sealed class SandboxCompound
         var palette = ThemePalettes.Desert;
         palette.ApplyAtmosphere(engine.Rendering);
         palette.CreateSun(engine);
-        var terrain = TerrainBuilder.Build(engine, new TerrainSpec { Size = 320f, HillHeight = 16f, Seed = 5, FlatRadius = 62f }, palette);
+        var terrain = TerrainBuilder.Build(engine, new TerrainLayout { Size = 320f, HillHeight = 16f, Seed = 5, FlatRadius = 62f }, palette);
         var c = new SandboxCompound(terrain);
         c.Lay(engine, palette);
         return c;

@@ -12,7 +12,7 @@ public sealed class PropsShowcaseScene : ISceneBuilder
         var palette = ThemePalettes.Town;
         palette.ApplyAtmosphere(engine.Rendering);
         palette.CreateSun(engine);
-        var terrain = TerrainBuilder.Build(engine, new TerrainSpec
+        var terrain = TerrainBuilder.Build(engine, new TerrainLayout
         {
             Size = 240f, CellSize = 4f, HillHeight = 16f, Seed = 5, FlatRadius = 62f,
             Water = [new GroundCircle(new Vector3(70, 0, -20), 20f)],
@@ -46,7 +46,7 @@ public sealed class PropsShowcaseScene : ISceneBuilder
             bx += w * 0.5f + 4f;
         }
         WorldKit.Create(engine, "hangar", palette)!.Place(terrain.OnGround(-5f, 58f));
-        WorldKit.Create(engine, "boat", palette)!.Place(new Vector3(70, terrain.Spec.WaterLevel, -20), 40f);
+        WorldKit.Create(engine, "boat", palette)!.Place(new Vector3(70, terrain.Layout.WaterLevel, -20), 40f);
 
         ShowcaseCamera.Create(engine, new Vector3(0, 3, 12), yaw: 0, pitch: 24, distance: 58);
     }

@@ -12,7 +12,7 @@ public sealed class VehiclesShowcaseScene : ISceneBuilder
         var palette = ThemePalettes.Airfield;
         palette.ApplyAtmosphere(engine.Rendering);
         palette.CreateSun(engine);
-        var terrain = TerrainBuilder.Build(engine, new TerrainSpec
+        var terrain = TerrainBuilder.Build(engine, new TerrainLayout
         {
             Size = 200f, HillHeight = 10f, Seed = 3, FlatRadius = 60f,
             Water = [new GroundCircle(new Vector3(-22, 0, -4), 9f)],
@@ -22,7 +22,7 @@ public sealed class VehiclesShowcaseScene : ISceneBuilder
         Kit.Vehicles.Jeep(engine, palette.Vehicle).Place(terrain.OnGround(-8, -6), 30f);
         Kit.Vehicles.Truck(engine, palette.Vehicle).Place(terrain.OnGround(0, -4), 20f);
         Kit.Vehicles.Apc(engine, palette.Vehicle).Place(terrain.OnGround(9, -5), -20f);
-        Kit.Vehicles.Boat(engine).Place(new Vector3(-22, terrain.Spec.WaterLevel, -4), 70f);
+        Kit.Vehicles.Boat(engine).Place(new Vector3(-22, terrain.Layout.WaterLevel, -4), 70f);
 
         var plane = TransportPlane.Create(engine);
         plane.Place(new Vector3(12, 6, 46), 120f);

@@ -5,7 +5,7 @@ namespace ParaStrike.Game.Scenes.Kit;
 /// height 0 inside the flat areas, rising to seeded hills toward the edge, with round lakes or bays sunk below
 /// <see cref="WaterLevel"/> and roads levelled across their width.
 /// </summary>
-public sealed record TerrainSpec
+public sealed record TerrainLayout
 {
     public float Size { get; init; } = 400f;
 

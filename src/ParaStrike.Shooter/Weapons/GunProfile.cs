@@ -2,9 +2,9 @@ namespace ParaStrike.Shooter.Weapons;
 
 /// <summary>
 /// A gun's numbers. <see cref="For"/> holds every family's defaults in one place; build variants with
-/// <c>with</c> (<c>GunSpec.For(WeaponFamily.Rifle) with { Damage = 30 }</c>).
+/// <c>with</c> (<c>GunProfile.For(WeaponFamily.Rifle) with { Damage = 30 }</c>).
 /// </summary>
-public sealed record GunSpec
+public sealed record GunProfile
 {
     /// <summary>Which family the gun belongs to (sound, look, pellets).</summary>
     public WeaponFamily Family { get; init; } = WeaponFamily.Rifle;
@@ -46,23 +46,23 @@ public sealed record GunSpec
     public float RecoilRecovery { get; init; } = 8f;
 
     /// <summary>The defaults of a family.</summary>
-    public static GunSpec For(WeaponFamily family) => family switch
+    public static GunProfile For(WeaponFamily family) => family switch
     {
-        WeaponFamily.Pistol => new GunSpec
+        WeaponFamily.Pistol => new GunProfile
         {
             Family = family, Damage = 18f, Range = 50f, FireInterval = 0.3f, MagazineSize = 12, ReloadSeconds = 1.2f,
             HipSpread = 2f, AimSpread = 0.5f, MoveSpread = 2f, RecoilKick = 1f, RecoilMax = 3f, RecoilRecovery = 6f,
         },
-        WeaponFamily.Sniper => new GunSpec
+        WeaponFamily.Sniper => new GunProfile
         {
             Family = family, Damage = 90f, Range = 200f, FireInterval = 1.1f, MagazineSize = 5, ReloadSeconds = 2.4f,
             HipSpread = 4f, AimSpread = 0.05f, MoveSpread = 5f, RecoilKick = 3f, RecoilMax = 6f, RecoilRecovery = 6f,
         },
-        WeaponFamily.Shotgun => new GunSpec
+        WeaponFamily.Shotgun => new GunProfile
         {
             Family = family, Damage = 12f, Range = 25f, FireInterval = 0.8f, MagazineSize = 6, ReloadSeconds = 2.2f,
             Pellets = 8, HipSpread = 6f, AimSpread = 4f, MoveSpread = 2f, RecoilKick = 2f, RecoilMax = 4f, RecoilRecovery = 6f,
         },
-        _ => new GunSpec { Family = WeaponFamily.Rifle },
+        _ => new GunProfile { Family = WeaponFamily.Rifle },
     };
 }
