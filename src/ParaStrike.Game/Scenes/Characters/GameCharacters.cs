@@ -4,9 +4,12 @@ using ParaStrike.Engine.Audio;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Storage;
 using ParaStrike.Game.Levels;
+using ParaStrike.Game.Scenes.Hud;
 using ParaStrike.Game.Scenes.Kit;
 using ParaStrike.Shooter.AI;
+using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Characters;
+using ParaStrike.Shooter.Combat;
 using ParaStrike.Shooter.Player;
 using ParaStrike.Shooter.Weapons;
 
@@ -44,6 +47,30 @@ public static class GameCharacters
         root.AddComponent<PlayerInput>();
         root.AddComponent<AudioSource>();
         return root;
+    }
+
+    /// <summary>
+    /// Every playable character under one parent at <paramref name="at"/>, each wired to the HUD and the follow
+    /// camera and hidden until the landing activates the stored one; the run manager gets the list and the parent
+    /// (placing the parent brings whichever is chosen to the landing point).
+    /// </summary>
+    public static void CreatePlayerGroup(EngineContext engine, GameManager game, HudRefs hud, ThirdPersonCamera follow, Vector3 at, float yawDegrees = 0f)
+    {
+        var group = engine.CreateObject("Players");
+        group.Transform.Position = at;
+        var players = new SceneObject[RigLooks.Players.Count];
+        for (int i = 0; i < players.Length; i++)
+        {
+            var p = CreatePlayer(engine, i + 1, at, yawDegrees, group.Transform);
+            var input = p.GetComponent<PlayerInput>()!;
+            input.Camera = follow;
+            hud.ConnectPlayerInput(input);
+            if (p.GetComponent<PlayerHealth>() is { } health) hud.ConnectPlayerHealth(health);
+            p.SetActive(false);
+            players[i] = p;
+        }
+        game.Player = group;
+        game.players = players;
     }
 
     /// <summary>An enemy of <paramref name="kind"/> in its look, with its brain, shield and ending shot.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ParaStrike.Engine.Animation;
 using ParaStrike.Engine.Audio;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
@@ -17,7 +16,6 @@ using ParaStrike.Game.Scenes.Sandbox;
 using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Combat;
-using ParaStrike.Shooter.Player;
 
 namespace ParaStrike.Game.Scenes.Gameplay;
 
@@ -73,7 +71,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         bullet.soundManager = sound;
         bullet.bullettime = cameraObject.AddComponent(new AudioSource { Clip = GameAudio.Bank[SoundId.SlowMotionIn], Volume = 0.8f });
 
-        Players(engine, game, hud, follow, world.PlayerStart.Position);
+        GameCharacters.CreatePlayerGroup(engine, game, hud, follow, world.PlayerStart.Position);
         foreach (var p in world.WaterSpawnPoints) game.WaterSpawnPoints.Add(p);
 
         // The simple quota spawner, indexed by the stored level number as the run manager reads it.
@@ -130,26 +128,6 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         }
         if (GameLaunch.Current.Autoplay) Autoplay.AutoplayDirector.Attach(engine);
         engine.Log.Info($"level {level.Number} \"{level.Name}\" ready ({level.Theme}, {level.Waves.Count} waves, {level.Objectives.Count} objectives)");
-    }
-
-    /// <summary>Every character under one parent at the start point, hidden until the landing picks the stored one.</summary>
-    private static void Players(EngineContext engine, GameManager game, HudRefs hud, ThirdPersonCamera follow, Vector3 at)
-    {
-        var group = engine.CreateObject("Players");
-        group.Transform.Position = at;
-        var players = new SceneObject[RigLooks.Players.Count];
-        for (int i = 0; i < players.Length; i++)
-        {
-            var p = GameCharacters.CreatePlayer(engine, i + 1, at, parent: group.Transform);
-            var input = p.GetComponent<PlayerInput>()!;
-            input.Camera = follow;
-            hud.ConnectPlayerInput(input);
-            if (p.GetComponent<PlayerHealth>() is { } health) hud.ConnectPlayerHealth(health);
-            p.SetActive(false);
-            players[i] = p;
-        }
-        game.Player = group;
-        game.players = players;
     }
 
     private static EnemyManager Waves(EngineContext engine, LevelDefinition level, LevelWorld world, HudRefs hud,

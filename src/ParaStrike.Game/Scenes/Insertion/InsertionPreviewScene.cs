@@ -1,5 +1,4 @@
 using System.Numerics;
-using ParaStrike.Engine.Animation;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Engine.Scenes;
@@ -9,7 +8,6 @@ using ParaStrike.Game.Scenes.Hud;
 using ParaStrike.Game.Scenes.Kit;
 using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Combat;
-using ParaStrike.Shooter.Player;
 
 namespace ParaStrike.Game.Scenes.Insertion;
 
@@ -48,33 +46,14 @@ public sealed class InsertionPreviewScene : ISceneBuilder
         if (Environment.GetEnvironmentVariable(AutopilotVariable) == "1") rig.Autopilot.Enabled = true;
     }
 
-    /// <summary>Every character under one parent at the start point, hidden until the landing picks the stored one.</summary>
+    /// <summary>The gameplay camera, waiting for the landing, and every character hidden until it picks the stored one.</summary>
     private static void Players(EngineContext engine, GameManager manager, HudRefs hud, Vector3 at)
     {
-        var group = engine.CreateObject("Players");
-        group.Transform.Position = at;
         var cameraObject = engine.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent(new Camera { FieldOfView = 60f, Far = 2000f, Depth = 5f });
         var follow = cameraObject.AddComponent<ThirdPersonCamera>();
         cameraObject.SetActive(false);
-
-        int selected = ProgressRules.PlayableCharacter(engine.Store.GetInt(ProgressKeys.SelectedCharacter, 1), RigLooks.Players.Count);
-        var players = new SceneObject[RigLooks.Players.Count];
-        for (int i = 0; i < players.Length; i++)
-        {
-            var p = GameCharacters.CreatePlayer(engine, i + 1, at, parent: group.Transform);
-            var input = p.GetComponent<PlayerInput>()!;
-            input.Camera = follow;
-            if (i + 1 == selected)
-            {
-                hud.ConnectPlayerInput(input);
-                if (p.GetComponent<PlayerHealth>() is { } health) hud.ConnectPlayerHealth(health);
-            }
-            p.SetActive(false);
-            players[i] = p;
-        }
-        manager.Player = group;
-        manager.players = players;
+        GameCharacters.CreatePlayerGroup(engine, manager, hud, follow, at);
         manager.MainCamera = camera;
     }
 

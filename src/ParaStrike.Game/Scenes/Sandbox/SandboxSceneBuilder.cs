@@ -8,7 +8,6 @@ using ParaStrike.Game.Scenes.Hud;
 using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Combat;
-using ParaStrike.Shooter.Player;
 
 namespace ParaStrike.Game.Scenes.Sandbox;
 
@@ -40,22 +39,7 @@ public sealed class SandboxSceneBuilder : ISceneBuilder
         hud.UI.gm = game;
         hud.BulletTime.gameManager = game;
 
-        // All characters share one parent, so placing it brings whichever is chosen to the landing point.
-        var squadRoot = engine.CreateObject("Players");
-        squadRoot.Transform.Position = start;
-        var players = new SceneObject[RigLooksCount];
-        for (int i = 0; i < players.Length; i++)
-        {
-            var p = GameCharacters.CreatePlayer(engine, i + 1, start, compound.PlayerYaw, squadRoot.Transform);
-            var input = p.GetComponent<PlayerInput>()!;
-            input.Camera = follow;
-            hud.ConnectPlayerInput(input);
-            if (p.GetComponent<PlayerHealth>() is { } health) hud.ConnectPlayerHealth(health);
-            p.SetActive(false);
-            players[i] = p;
-        }
-        game.players = players;
-        game.Player = squadRoot;
+        GameCharacters.CreatePlayerGroup(engine, game, hud, follow, start, compound.PlayerYaw);
 
         // Made before the squad: first-frame hooks run in creation order, so the player has landed when the
         // enemies first look for their target.
@@ -77,5 +61,4 @@ public sealed class SandboxSceneBuilder : ISceneBuilder
 
     }
 
-    private static int RigLooksCount => ParaStrike.Engine.Animation.RigLooks.Players.Count;
 }
