@@ -115,6 +115,26 @@ public sealed class EnemyManagerTests : IDisposable
         for (int i = 0; i < 10; i++) Assert.Same(scene.Points[2].Transform, scene.Manager.ChooseSpawnPoint());
     }
 
+    [Theory]
+    [InlineData(1.4f, true)]
+    [InlineData(9.5f, true)]
+    [InlineData(10.5f, false)]
+    public void APointOutOfViewButNearThePlayerCountsAsSeen(float distance, bool seen)
+    {
+        foreach (var p in scene.Points) SetVisible(p, false);
+        var player = scene.Engine.CreateObject("Player");
+        player.Tag = "Player";
+        player.Transform.Position = scene.Points[0].Transform.Position + new System.Numerics.Vector3(0f, 0f, -distance);
+        scene.Seconds(0.05);
+        Assert.Equal(seen, scene.Points[0].IsVisible);
+        for (int i = 0; i < 30; i++)
+            if (seen) Assert.NotSame(scene.Points[0].Transform, scene.Manager.ChooseSpawnPoint());
+        // A player that is gone no longer counts.
+        scene.Engine.Destroy(player);
+        scene.Seconds(0.05);
+        Assert.False(scene.Points[0].IsVisible);
+    }
+
     [Fact]
     public void ATriggerEnteredWithTheWrongTagStaysArmed()
     {
