@@ -130,6 +130,15 @@ public sealed class FirstPlayTests : IDisposable
         host.Input.TapKey(Key.T);
         host.RunFrames(2);
         Assert.True(reveal.ActiveInHierarchy);
+
+        // The take-cover warning is a hint of its own.
+        var takeCover = engine.Find("HudCanvas")!.FindChild("TakeCoverText", deep: true)!;
+        takeCover.SetActive(true);
+        host.RunFrames(2);
+        Assert.False(reveal.ActiveInHierarchy);
+        takeCover.SetActive(false);
+        host.RunFrames(2);
+        Assert.True(reveal.ActiveInHierarchy);
     }
 
     [Fact]

@@ -30,8 +30,9 @@ public static class TutorialHud
         tutorial.bulletTimeControl = hud.BulletTimeButton.Owner;
 
         // Live on the canvas, not under the tutorial, so they keep working after the tutorial removes itself.
-        // The reveal's hints also step aside while the bullet-time step is open: one hint at a time.
-        var panels = new SceneObject?[] { hud.PausePanel, hud.CompletePanel, hud.FailPanel };
+        // One hint at a time: the reveal's hints also step aside while the bullet-time step is open, and every
+        // tutorial hint while the take-cover warning or the low-health card is up.
+        var panels = new SceneObject?[] { hud.PausePanel, hud.CompletePanel, hud.FailPanel, hud.TakeCoverText, hud.HealthPopup };
         var guard = hud.Canvas.Owner.AddComponent<HintsUnderPanels>();
         guard.Hints = new[]
         {
