@@ -29,6 +29,7 @@ public class ThirdPersonCamera : Behaviour
     private float zoom;
     private float distance = -1f;
     private float sideDistance = -1f;
+    private float nearPlane = 0.1f;
 
     private float shoulder = 1f;
     private readonly List<RaycastHit> sightHits = new();
@@ -48,6 +49,9 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>Vertical field of view in degrees, hip view and aimed view.</summary>
     public float FieldOfView = 60f;
     public float AimFieldOfView = 42f;
+
+    /// <summary>Widest the view opens, degrees, while a wall holds the lens in close.</summary>
+    public float MaxFieldOfView = 80f;
 
     /// <summary>Pitch limits in degrees (negative looks up).</summary>
     public float MinPitch = -35f;
@@ -136,6 +140,7 @@ public class ThirdPersonCamera : Behaviour
     {
         Camera = GetComponent<Camera>() ?? Owner.AddComponent<Camera>();
         Camera.FieldOfView = FieldOfView;
+        nearPlane = Camera.Near;
     }
 
     /// <summary>Closer than this (metres from the pivot) the camera would sit inside the target, so the target is hidden.</summary>
@@ -231,7 +236,19 @@ public class ThirdPersonCamera : Behaviour
 
         Transform.Position = pivot + lateral * sideDistance + behind * distance;
         Transform.Rotation = rotation;
-        Camera.FieldOfView = MathUtil.Lerp(FieldOfView, AimFieldOfView, zoom);
+        // Pulled in by a wall, the lens would fill the screen with the player's back: widen the view by as much
+        // as the lens came in, so the body keeps about the size (and corner) it has at full distance.
+        float fov = MathUtil.Lerp(FieldOfView, AimFieldOfView, zoom);
+        float closer = back / MathF.Max(distance, 0.05f);
+        if (closer > 1f)
+        {
+            float widened = 2f * MathF.Atan(MathF.Tan(fov * 0.5f * Euler.DegToRad) * closer) * Euler.RadToDeg;
+            fov = MathF.Min(widened, MathF.Max(fov, MaxFieldOfView));
+        }
+        Camera.FieldOfView = fov;
+        // Keep the whole near plane inside the swept sphere, so a wide view held close to a wall does not cut into it.
+        float tan = MathF.Tan(fov * 0.5f * Euler.DegToRad), aspect = Camera.Aspect;
+        Camera.Near = MathF.Min(nearPlane, 0.6f * CollisionRadius / MathF.Sqrt(1f + tan * tan * (1f + aspect * aspect)));
     }
 
     /// <summary>How a lens over one shoulder fits: its side reach, its back reach and how good a view that gives.</summary>
