@@ -16,7 +16,8 @@ namespace ParaStrike.Game.Levels;
 /// voice line and a sound, then (0.65 s of scaled time later) drops the time scale to
 /// <see cref="slowdownfactor"/>, forces aiming and grades the picture; the time scale then climbs back by 1
 /// every <see cref="slowdownlength"/> real seconds while the meter drains, and bullet time ends on the first
-/// frame the scale reaches 0.95. The climb runs on real time and ignores pause.
+/// frame the scale reaches 0.95, back at normal speed (1). The climb runs on real time and holds while the game
+/// is paused.
 /// The two flags are process-wide and outlive a scene reload; <see cref="slow"/> is the framework's own flag,
 /// so guns see it without knowing this class.
 /// </summary>
@@ -133,6 +134,8 @@ public sealed class SlowDownTime : Behaviour
     /// <summary>One frame of the climb back to normal speed; true while bullet time goes on.</summary>
     private bool Climb()
     {
+        // A pause holds the climb: raising the time scale under the pause panel would let the game run on.
+        if (uIController is { IsPaused: true }) return true;
         if (slowmobutton != null) slowmobutton.Interactable = false;
         caraudio?.Stop();
         // A zero length would make the climb infinite (and the scale unreadable); treat it as instant.
@@ -153,6 +156,8 @@ public sealed class SlowDownTime : Behaviour
     private void End()
     {
         slow = false;
+        // The climb stops a little short of 1; left there the whole game would run at 95 % until the next writer.
+        Clock.TimeScale = 1f;
         tps?.SetAimSwitch(false);
         if (color != null) color.Enabled = false;
         aim = false;

@@ -83,9 +83,13 @@ public sealed class UIController : Behaviour, IlevelEvents
 
     // ----------------------------------------------------------------- pause and the exits
 
+    /// <summary>True from the pause button until Resume: other writers of the time scale leave it at 0 meanwhile.</summary>
+    public bool IsPaused { get; private set; }
+
     /// <summary>The pause button: time stops at once, the panel shows next frame, its ads follow in real time.</summary>
     public void PausePanel()
     {
+        IsPaused = true;
         StartSequence(PauseAds());
         StartSequence(ShowPanel(pausePanel, 0f));
         Clock.TimeScale = 0f;
@@ -94,6 +98,7 @@ public sealed class UIController : Behaviour, IlevelEvents
 
     public void Resume()
     {
+        IsPaused = false;
         Engine.Audio.ListenerVolume = 1f;
         if (camera != null) camera.Enabled = true;
         pausePanel?.SetActive(false);

@@ -50,9 +50,9 @@ public sealed class BulletTimeTests
             rig.Host.Step();
             if (SlowDownTime.slow) Assert.True(rig.Input.AimSwitchedOn);
         }
-        // It ends on the first frame that reaches 0.95.
+        // It ends on the first frame that reaches 0.95, and the game is back at full speed, not at 0.95.
         Assert.True(before < 0.95f);
-        Assert.True(clock.TimeScale >= 0.95f);
+        Assert.Equal(1f, clock.TimeScale);
         Assert.InRange(clock.UnscaledTimeAsDouble - slowed, 1.8 - Frame, 1.8 + Frame);
         Assert.False(SlowDownTime.aim);
         Assert.False(rig.Input.AimSwitchedOn);
@@ -61,10 +61,29 @@ public sealed class BulletTimeTests
 
         // The button waits for a full meter: about 33 s of scaled time from empty.
         double drained = clock.TimeAsDouble;
-        clock.TimeScale = 1f;
         Assert.True(rig.Host.RunUntil(() => rig.Hud.BulletTimeButton.Interactable, 60 * 40));
         Assert.Equal(1f, rig.Hud.BulletTimeMeter.FillAmount);
         Assert.InRange(clock.TimeAsDouble - drained, 32.3, 33.4);
+    }
+
+    [Fact]
+    public void APauseDuringTheClimbHoldsTheGameStillUntilResume()
+    {
+        var (rig, bullet, _) = Charged();
+        using var _r = rig;
+        var clock = rig.Engine.Time;
+        bullet.DoSlowTimme();
+        Assert.True(rig.Host.RunUntil(() => SlowDownTime.slow, 200));
+        rig.Host.RunFor(0.5);
+
+        rig.Hud.UI.PausePanel();
+        rig.Host.RunFor(3.0);   // longer than the whole climb
+        Assert.Equal(0f, clock.TimeScale);
+        Assert.True(SlowDownTime.slow);
+
+        rig.Hud.UI.Resume();
+        Assert.True(rig.Host.RunUntil(() => !SlowDownTime.slow, 200));
+        Assert.Equal(1f, clock.TimeScale);
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public sealed class BulletTimeTutorialCue : Behaviour
     public UiImage? Meter;
     public TutorialManager? Tutorial;
 
+    /// <summary>The bullet-time button: the step only opens while it can be pressed, or nothing could close it.</summary>
+    public UiButton? Button;
+
     /// <summary>While this panel is up the freeze is the pause's, not the tutorial's.</summary>
     public SceneObject? PausePanel;
 
@@ -42,6 +45,7 @@ public sealed class BulletTimeTutorialCue : Behaviour
             Enabled = false;
             return;
         }
+        if (Button is { Interactable: false }) return;
         if (Meter.FillAmount == 1f && !SlowDownTime.slow) tutorial.BulletTimeCharged();
     }
 }

@@ -148,6 +148,7 @@ public static class HudBuilder
         var cue = canvas.Owner.AddComponent<BulletTimeTutorialCue>();
         cue.Meter = meter!;
         cue.PausePanel = pausePanel;
+        cue.Button = bulletButton;
         // The game controls step aside while the finishing camera shows a wave's last kill.
         canvas.Owner.AddComponent<FinishingShotHud>().Controls = game;
 
