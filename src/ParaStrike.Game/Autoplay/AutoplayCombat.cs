@@ -23,7 +23,8 @@ public sealed class AutoplayCombat
     public const float HurtFraction = 0.45f;
 
     private const float PeekUpSeconds = 1.1f;
-    private const float PeekDownSeconds = 0.9f;
+    private const float HurtPeekUpSeconds = 0.8f;
+    private const float PeekDownSeconds = 1.0f;
     private const float CoverSearchCooldown = 1.5f;
     private const float CoverGiveUpSeconds = 6f;
     private const float HuntAfterSeconds = 1.5f;
@@ -33,7 +34,7 @@ public sealed class AutoplayCombat
     /// <summary>A shotgun this near is backed away from while the bot keeps firing: its spread only kills up close.</summary>
     private const float KiteRange = 12f;
     private const float ShotgunPriorityRange = 26f;
-    private const float BackOffRange = 9f;
+    private const float BackOffRange = 12f;
     private const float ArmsLength = 4f;
     /// <summary>Within this the bot's own shotgun lands nearly every pellet.</summary>
     private const float PointBlank = 4.5f;
@@ -48,6 +49,7 @@ public sealed class AutoplayCombat
     private readonly AutoplayNavigator huntWalk = new();
     private readonly AutoplayNavigator dodgeWalk = new();
     private readonly AutoplayNavigator backWalk = new();
+    private readonly List<Vector3> threats = new();
     private EnemyBrain? target;
     private CoverPoint? cover;
     private float coverSearchLeft;
@@ -63,6 +65,7 @@ public sealed class AutoplayCombat
     private float grenadeAimSeconds;
     private Vector3? grenadeAt;
     private float chargedSeconds;
+    private float dbgClock;
 
     /// <summary>Enemies this near count toward a crowd worth slowing time for, metres.</summary>
     private const float BulletTimeCrowdRange = 15f;
@@ -208,8 +211,13 @@ public sealed class AutoplayCombat
         bot.LookAt = point;
         bot.Aim = true;
         bot.Move = Vector3.Zero;
-        bool wantCover = !close && (reloading || hurt);
-        if (wantCover && cover == null && coverSearchLeft <= 0f) FindCover(engine, me, target.Character?.EyePosition ?? point);
+        // A careful player fights from cover whenever there is some: it pops up to shoot and ducks again, so
+        // no enemy gets to settle its aim. In the open only when the enemy is far off or out of reach.
+        bool advancing = distance > AdvanceBeyond || pushing;
+        bool wantCover = !close && (reloading || hurt || !advancing);
+        ThreatEyes(scout);
+        if (wantCover && coverSearchLeft <= 0f && (cover == null || !AutoplayCover.Hides(engine, cover.Position, threats)))
+            FindCover(engine, me, point, hurt);
         if (cover != null && (close || (!wantCover && Flat(cover.Position - pos) > 2f))) LeaveCover(me.Owner);
 
         bool crouch = false;
@@ -229,7 +237,7 @@ public sealed class AutoplayCombat
             else
             {
                 coverTravel = 0f;
-                crouch = reloading || (hurt && !PeekCycle(seconds));
+                crouch = !PeekCycle(seconds, hurt) || reloading;
             }
         }
         else if (reloading && close)
@@ -267,7 +275,7 @@ public sealed class AutoplayCombat
             bot.Tap(Key.R);
             reloadCooldown = 1f;
         }
-        if (cover == null && AimGrenade(engine, bot, me, input, scout, pos, seconds))
+        if (!crouch && AimGrenade(engine, bot, me, input, scout, pos, seconds))
         {
             bot.Fire = false;
             blockedSeconds = 0f;
@@ -281,6 +289,12 @@ public sealed class AutoplayCombat
         // A wall corner or a body in the way: step sideways until the line clears.
         if (state == AutoplayState.Fight && !reloading && !onTarget && (!clear || LensBlocked(bot, point))) Sidestep(bot, me, point, seconds);
         else blockedSeconds = 0f;
+        dbgClock += seconds;
+        if (dbgClock > 0.5f && Environment.GetEnvironmentVariable("BOTDBG") != null)
+        {
+            dbgClock = 0f;
+            engine.Log.Info($"dbg: {target.Kind} d={distance:0.0} slot={me.SelectedWeapon} want={WantedSlot} ammo={gun?.Ammo} rel={reloading} clear={clear} onT={onTarget} steady={IsSteady(gun, Vector3.Distance(eye, point), shotgunner != null)} crouch={crouch} fire={bot.Fire} aimpt={input.AimPoint} pt={point} pos={pos} move={bot.Move}");
+        }
         return state;
     }
 
@@ -558,7 +572,9 @@ public sealed class AutoplayCombat
         bool rifleReady = rifle.Ammo > 0 && !rifle.IsReloading;
         // Backing away spreads the sniper's shot wide, so it waits for a standing shot at range.
         bool standingShot = !kiting && distance >= KiteRange;
-        if (sniperReady && (distance > LongShot || (standingShot && health <= sniper.Damage) || !rifleReady)) return SniperSlot;
+        // A shield leaves only the head: the rifle's spread spends most rounds on the shield's edge.
+        bool shield = target.Kind == EnemyKind.Shield && distance >= PointBlank;
+        if (sniperReady && (distance > LongShot || shield || (standingShot && health <= sniper.Damage) || !rifleReady)) return SniperSlot;
         return rifleReady ? RifleSlot : me.SelectedWeapon;
     }
 
@@ -652,11 +668,11 @@ public sealed class AutoplayCombat
         return best;
     }
 
-    /// <summary>Up for a burst, then down; true while up.</summary>
-    private bool PeekCycle(float seconds)
+    /// <summary>Up for a burst, then down (up for less when hurt); true while up.</summary>
+    private bool PeekCycle(float seconds, bool hurt)
     {
         peekClock += seconds;
-        if (peekClock >= (peekUp ? PeekUpSeconds : PeekDownSeconds))
+        if (peekClock >= (peekUp ? (hurt ? HurtPeekUpSeconds : PeekUpSeconds) : PeekDownSeconds))
         {
             peekClock = 0f;
             peekUp = !peekUp;
@@ -664,12 +680,27 @@ public sealed class AutoplayCombat
         return peekUp;
     }
 
-    private void FindCover(EngineContext engine, ShooterCharacter me, Vector3 threat)
+    /// <summary>The eyes of the enemies in sight, for the cover checks.</summary>
+    private void ThreatEyes(AutoplayScout scout)
+    {
+        threats.Clear();
+        var visible = scout.Visible;
+        for (int i = 0; i < visible.Count; i++)
+            threats.Add(visible[i].Character?.EyePosition ?? visible[i].Transform.Position + new Vector3(0f, 1.6f, 0f));
+    }
+
+    /// <summary>
+    /// Takes the nearest low cover that hides from every enemy in sight and lets the target be shot over it;
+    /// a held cover an enemy now sees into is swapped for the next, or given up when there is none.
+    /// </summary>
+    private void FindCover(EngineContext engine, ShooterCharacter me, Vector3 target, bool hurt)
     {
         coverSearchLeft = CoverSearchCooldown;
         var finder = CoverFinder.For(engine);
         finder.ScanScene();
-        var found = finder.FindCover(new CoverRequest(me.Owner, me.Transform.Position, threat, 14f, 12f, 3f, 60f));
+        var found = AutoplayCover.Pick(engine, finder.Points, me.Owner, me.Transform.Position, threats, target, hurt ? 16f : 12f, me.Mover);
+        if (ReferenceEquals(found, cover)) return;
+        LeaveCover(me.Owner);
         if (found == null || !found.TryOccupy(me.Owner)) return;
         cover = found;
         coverTravel = 0f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Input;
+using ParaStrike.Engine.Physics;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Onboarding;
 using ParaStrike.Game.Parachute;
@@ -48,6 +49,8 @@ public sealed class AutoplayDirector : Behaviour
     private float lookupLeft;
     private float tapLeft;
     private float goalSeconds;
+    private TerrainCollider? terrain;
+    private float dbgWalk;
     private float huntSeconds;
     private float weaponTapLeft;
     private bool goalStuckLogged;
@@ -214,7 +217,11 @@ public sealed class AutoplayDirector : Behaviour
         bot.Fire = false;
         bot.Aim = false;
         bot.LookAt = new Vector3(at.X, pos.Y + 1.4f, at.Z);
-        bot.Move = walk.Steer(Engine, player.Mover, pos, at, dt);
+        // A trigger's position is its box's middle, up in the air: walk to the ground under it, or the route
+        // planner looks for obstacles at the box's height and sees over fences.
+        terrain ??= Engine.FindFirst<TerrainCollider>();
+        var feet = new Vector3(at.X, terrain?.SampleHeight(at.X, at.Z) ?? pos.Y, at.Z);
+        bot.Move = walk.Steer(Engine, player.Mover, pos, feet, dt);
 
         if (next is Destination d)
         {
@@ -239,10 +246,25 @@ public sealed class AutoplayDirector : Behaviour
         }
         else Enter(AutoplayState.Route, IndexOf((waveTrigger)next));
 
+        dbgWalk += dt;
+        if (dbgWalk > 3f && Environment.GetEnvironmentVariable("BOTDBG") != null)
+        {
+            dbgWalk = 0f;
+            var near = new List<ParaStrike.Engine.Physics.Collider>();
+            foreach (float hgt in new[] { 0.1f, 0.5f, 1.0f, 1.6f })
+            {
+                int nh = Engine.Physics.OverlapSphere(pos + new Vector3(0f, hgt, 0f) + bot.Move * 0.5f, 0.6f, near);
+                for (int q = 0; q < nh; q++) if (near[q] is not ParaStrike.Engine.Physics.TerrainCollider && !ReferenceEquals(near[q], player.Mover)) Log($"dbg near@{hgt}: {near[q].Owner.Name}/{near[q].Owner.Transform.Parent?.Owner.Name} {near[q].GetType().Name} layer {near[q].Layer} trig {near[q].IsTrigger} at {near[q].Owner.Transform.Position}");
+            }
+            Log($"dbg walk: pos {pos} move {bot.Move} crouch {input!.CrouchOn} {player.IsCrouching} enabled {input.IsActiveAndEnabled} timescale {Clock.TimeScale} velocity {player.Mover?.Velocity}");
+        }
         if (!goalStuckLogged && goalSeconds > 90f)
         {
             goalStuckLogged = true;
-            Log($"still not at {Describe(State, stateSubject)} after {goalSeconds:0} s (stuck {walk.StuckCount} times)");
+            var near = new List<ParaStrike.Engine.Physics.Collider>();
+            int nh = Engine.Physics.OverlapSphere(pos + new Vector3(0f, 1f, 0f), 1.5f, near);
+            for (int q = 0; q < nh; q++) Log($"dbg near: {near[q].Owner.Name} {near[q].GetType().Name} layer {near[q].Layer} at {near[q].Owner.Transform.Position}");
+            Log($"still not at {Describe(State, stateSubject)} after {goalSeconds:0} s (stuck {walk.StuckCount} times, at {pos}, goal at {at}, {walk.RouteInfo})");
         }
     }
 
@@ -427,10 +449,13 @@ public sealed class AutoplayDirector : Behaviour
         AutoplayState.Fight => $"fighting ({scout.Visible.Count} in sight, {scout.Alive.Count} alive)",
         AutoplayState.Cover => "taking cover",
         AutoplayState.Dodge => "dodging a grenade",
-        AutoplayState.Complete => $"level complete after {Frames} frames ({PlaySeconds:0.0} s of play, {combat.BulletTimePresses} bullet times)",
+        AutoplayState.Complete => $"level complete after {Frames} frames ({PlaySeconds:0.0} s of play, {combat.BulletTimePresses} bullet times), health {HealthLeft:0} left",
         AutoplayState.Failed => $"level failed after {Frames} frames ({PlaySeconds:0.0} s of play)",
         _ => state.ToString(),
     };
+
+    /// <summary>The health bar's reading of the character last played, 0 when there is none.</summary>
+    private float HealthLeft => me?.Health?.Current ?? watchedHealth?.Current ?? 0f;
 
     private bool IsFinal(int objective) =>
         objective >= 0 && objective < scout.Destinations.Count && scout.Destinations[objective].isLastPoint;
