@@ -28,6 +28,7 @@ public sealed class AutoplayCombat
     private const float CoverSearchCooldown = 1.5f;
     private const float CoverGiveUpSeconds = 6f;
     private const float HuntAfterSeconds = 1.5f;
+    private const float ShotgunWaitSeconds = 6f;
     private const float AdvanceBeyond = 38f;
     private const float CloseRange = 6f;
     private const float ShotgunReach = 13f;
@@ -255,11 +256,8 @@ public sealed class AutoplayCombat
         }
         else if (backingOff)
         {
-            // Keep out of the shotgun's reach, firing all the way: it has to close in to hurt. Further off the
-            // bot stands, since a still gun lands more of its shots.
-            var from = pos - shotgunner!.Transform.Position; // backing off means one was found
-            from.Y = 0f;
-            if (from.LengthSquared() > 1e-4f) bot.Move = backWalk.Steer(engine, me.Mover, pos, pos + Vector3.Normalize(from) * 6f, seconds);
+            // A shotgun closing in is stopped standing: a gun on the move spreads too wide to land, and the
+            // shotgun runs faster than a player backing away.
         }
         else if (distance > AdvanceBeyond || pushing)
         {
@@ -290,10 +288,11 @@ public sealed class AutoplayCombat
         if (state == AutoplayState.Fight && !reloading && !onTarget && (!clear || LensBlocked(bot, point))) Sidestep(bot, me, point, seconds);
         else blockedSeconds = 0f;
         dbgClock += seconds;
-        if (dbgClock > 0.5f && Environment.GetEnvironmentVariable("BOTDBG") != null)
+        if (dbgClock > (distance < 6f ? 0.1f : 0.5f) && Environment.GetEnvironmentVariable("BOTDBG") != null)
         {
             dbgClock = 0f;
-            engine.Log.Info($"dbg: {target.Kind} d={distance:0.0} slot={me.SelectedWeapon} want={WantedSlot} ammo={gun?.Ammo} rel={reloading} clear={clear} onT={onTarget} steady={IsSteady(gun, Vector3.Distance(eye, point), shotgunner != null)} crouch={crouch} fire={bot.Fire} aimpt={input.AimPoint} pt={point} pos={pos} move={bot.Move}");
+            var ad = Vector3.Normalize(input.AimPoint - eye); var td = Vector3.Normalize(point - eye);
+            engine.Log.Info($"dbg: ang={MathF.Acos(Math.Clamp(Vector3.Dot(ad, td), -1f, 1f)) * 57.3f:0.0} aimlen={(input.AimPoint - eye).Length():0.0} camyaw={bot.Camera?.Yaw:0} campos={bot.Camera?.Transform.Position} eye={eye} {target.Kind} d={distance:0.0} slot={me.SelectedWeapon} want={WantedSlot} ammo={gun?.Ammo} rel={reloading} clear={clear} onT={onTarget} steady={IsSteady(gun, Vector3.Distance(eye, point), shotgunner != null)} crouch={crouch} fire={bot.Fire} aimpt={input.AimPoint} pt={point} pos={pos} move={bot.Move}");
         }
         return state;
     }
@@ -389,6 +388,8 @@ public sealed class AutoplayCombat
             int score = 0;
             if (near >= 1) score = 2 + near;
             if (e.Kind == EnemyKind.Shotgun && d < 20f) score = Math.Max(score, 3);
+            // Bullets from the front end on a shield; the blast reaches round it.
+            if (e.Kind == EnemyKind.Shield && d < 20f) score = Math.Max(score, 2);
             if (pushing || (noProgress > 6f && !IsVisible(scout, e))) score = Math.Max(score, 1);
             if (score <= bestScore) continue;
             var spot = at;
@@ -459,8 +460,11 @@ public sealed class AutoplayCombat
     /// </summary>
     private void Sidestep(AutoplayBot bot, ShooterCharacter me, Vector3 point, float seconds)
     {
+        // The lens sits over the right shoulder, so what blocks its line while the eyes see is on the right:
+        // step left first.
+        if (blockedSeconds <= 0f) strafeSide = -1f;
         blockedSeconds += seconds;
-        if (blockedSeconds < 0.3f && Flat(point - me.Transform.Position) >= ArmsLength) return;
+        if (blockedSeconds < 0.1f && Flat(point - me.Transform.Position) >= ArmsLength) return;
         if (blockedSeconds > 1.8f)
         {
             blockedSeconds = 0.3f;
@@ -543,8 +547,12 @@ public sealed class AutoplayCombat
             return false;
         }
         bot.LookAt = nearest.Transform.Position + new Vector3(0f, 1.3f, 0f);
-        if (reloading || (SecondsWithoutSight < HuntAfterSeconds && !pushing))
+        // A shotgun is met standing with the gun up, not round a corner at arm's length: it comes to the player.
+        bool shotgunComing = nearest.Kind == EnemyKind.Shotgun && distance < ShotgunPriorityRange && nearest.State is not (EnemyState.Idle or EnemyState.Patrol);
+        float waitFor = shotgunComing ? ShotgunWaitSeconds : HuntAfterSeconds;
+        if (reloading || (SecondsWithoutSight < waitFor && !pushing))
         {
+            bot.Aim = shotgunComing && !reloading;
             bot.Move = Vector3.Zero;
             SetCrouch(bot, input, cover != null);
             return true;
