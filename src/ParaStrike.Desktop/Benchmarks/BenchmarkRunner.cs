@@ -12,6 +12,9 @@ namespace ParaStrike.Desktop.Benchmarks;
 /// </summary>
 internal static class BenchmarkRunner
 {
+    /// <summary>The names <c>--benchmark</c> knows.</summary>
+    public static IEnumerable<string> Names => Benchmarks.Keys;
+
     private static readonly Dictionary<string, (string About, Action<EngineContext> Build)> Benchmarks = new()
     {
         ["engine"] = ("2,000 objects, 500 behaviours with every-frame hooks, 100 rigid bodies", EngineBenchmark.Build),

@@ -18,14 +18,15 @@ internal static class CommandLine
           --screenshot FILE@N     save a PNG of frame N (needs a window; may be repeated)
           --scene N               start in scene N (0 splash, 1 menu, 2 gameplay; developer scenes:
                                   10 props, 11 vehicles, 12 weapons, 13 HUD, 14 insertion,
-                                  15 level overview, 16 characters)
+                                  15 level overview, 16 characters, 17 sandbox fight)
           --level N               play level N (1-15): stores it as the chosen level and starts
                                   the gameplay scene
           --skip-insertion        start levels on the ground at the spawn point, without the jump
           --autoplay              a bot plays through the game's own controls (testing and demos)
           --width W, --height H   window size in pixels (default 1280x720)
           --fullscreen            start in fullscreen (F11 toggles)
-          --benchmark NAME        print frame-cost figures for a built-in benchmark (engine, squad)
+          --benchmark NAME        print headless frame-cost figures for a built-in benchmark
+                                  (engine, squad, level)
           --quiet                 drop info lines from the console
           --help                  show this text
         """;

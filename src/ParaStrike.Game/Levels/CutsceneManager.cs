@@ -1,6 +1,7 @@
 using System.Globalization;
 using ParaStrike.Engine.Audio;
 using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Rendering;
 using ParaStrike.Game.Combat;
 using ParaStrike.Game.Content;
 
@@ -10,7 +11,7 @@ namespace ParaStrike.Game.Levels;
 /// Plays a level's real-time cutscenes: hides the gameplay camera and interface and switches on the next of
 /// the prepared cutscene cameras; when its shot ends the gameplay view returns with the level sounds and a
 /// player voice line, and the following camera becomes the next one. Levels 10 to 13 start at cameras 2 to 5,
-/// all others at 0. Gameplay time is not stopped; only what is shown changes.
+/// all others at 0. Gameplay time is not stopped and nothing stops running; only what is shown changes.
 /// </summary>
 public sealed class CutsceneManager : Behaviour
 {
@@ -65,7 +66,7 @@ public sealed class CutsceneManager : Behaviour
     public void CutSceneComplete()
     {
         carbool = false;
-        MainCamera?.SetActive(true);
+        if (MainCamera != null) DrawVisibility.SetShown(MainCamera, true);
         if (carmusic != null)
         {
             carmusic.Play();
@@ -76,7 +77,7 @@ public sealed class CutsceneManager : Behaviour
             playervocals.Clip = soundManager.allVocals[CutsceneVoice];
             playervocals.Play();
         }
-        UIMain?.SetActive(true);
+        if (UIMain != null) DrawVisibility.SetShown(UIMain, true);
         CameraAt(cutsceneNO)?.SetActive(false);
         cutsceneNO++;
     }
@@ -90,8 +91,10 @@ public sealed class CutsceneManager : Behaviour
             Engine.Log.Error("No cutscene camera " + cutsceneNO.ToString(CultureInfo.InvariantCulture) + " in this level");
             return;
         }
-        MainCamera?.SetActive(false);
-        UIMain?.SetActive(false);
+        // Only what is drawn changes: the gameplay camera keeps following and the HUD's logic (bullet time,
+        // the end panels, the tutorial) keeps running under the shot.
+        if (MainCamera != null) DrawVisibility.SetShown(MainCamera, false);
+        if (UIMain != null) DrawVisibility.SetShown(UIMain, false);
         shot.SetActive(true);
     }
 

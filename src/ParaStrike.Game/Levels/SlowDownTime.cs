@@ -61,7 +61,8 @@ public sealed class SlowDownTime : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (Engine.Store.GetInt(ProgressKeys.FirstTime, 0) == 0) tt = Engine.FindFirst<TutorialManager>();
+        // The tutorial waits under controls that are hidden until the landing, so inactive objects count.
+        if (Engine.Store.GetInt(ProgressKeys.FirstTime, 0) == 0) tt ??= Engine.FindFirst<TutorialManager>(includeInactive: true);
         gameManager ??= Engine.FindFirst<GameManager>();
     }
 

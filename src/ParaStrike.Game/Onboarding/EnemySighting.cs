@@ -2,13 +2,14 @@ using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Shooter.AI;
+using ParaStrike.Shooter.Combat;
 
 namespace ParaStrike.Game.Onboarding;
 
 /// <summary>
 /// Whether a living enemy is on screen: its chest projects inside the view (a small margin kept so an enemy
-/// half off the edge does not count) in front of the camera and within range. Walls are not considered; the
-/// question is only whether the player has an enemy in front of them.
+/// half off the edge does not count) in front of the camera, within range, and not behind a wall: the hint
+/// that asks for bullet time must have someone in sight to use it on.
 /// </summary>
 public static class EnemySighting
 {
@@ -26,9 +27,19 @@ public static class EnemySighting
         {
             var enemy = members[i];
             if (enemy.IsDead || !enemy.IsActiveAndEnabled) continue;
-            if (InView(view, enemy.Transform.Position + new Vector3(0f, ChestHeight, 0f), range)) return true;
+            var chest = enemy.Transform.Position + new Vector3(0f, ChestHeight, 0f);
+            if (InView(view, chest, range) && Unblocked(engine, view.Transform.Position, chest)) return true;
         }
         return false;
+    }
+
+    /// <summary>True when nothing of the world (characters aside) lies between the camera and the point.</summary>
+    public static bool Unblocked(EngineContext engine, Vector3 eye, Vector3 point)
+    {
+        var to = point - eye;
+        float distance = to.Length();
+        if (distance < 0.01f) return true;
+        return !engine.Physics.Raycast(eye, to, distance - 0.3f, out _, ShooterLayers.CameraMask);
     }
 
     /// <summary>True when <paramref name="point"/> lies inside the view's margins, in front, within <paramref name="range"/> metres.</summary>

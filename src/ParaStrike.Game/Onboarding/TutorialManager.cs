@@ -46,16 +46,23 @@ public sealed class TutorialManager : Behaviour
     /// </summary>
     public SceneObject? bulletTimeControl;
 
-    /// <summary>Camera whose view decides whether an enemy is in sight; the main camera when empty.</summary>
+    /// <summary>
+    /// The gameplay camera, whose view decides whether an enemy is in sight; while it is not rendering the step
+    /// waits. The main camera when empty.
+    /// </summary>
     public Camera? viewCamera;
 
     /// <summary>Farthest enemy, in metres, that counts as in sight for the bullet-time step.</summary>
     public float bulletTimeSightRange = 45f;
 
     private bool bulletTimeStepShown;
+    private bool bulletTimeStepOpen;
 
     /// <summary>True once the bullet-time step has been shown in this level.</summary>
     public bool BulletTimeStepShown => bulletTimeStepShown;
+
+    /// <summary>True from <see cref="bullettimetutorial"/> until <see cref="bullettimetutorialclose"/>.</summary>
+    public bool BulletTimeStepOpen => bulletTimeStepOpen;
 
     protected override void OnFirstFrame()
     {
@@ -128,6 +135,7 @@ public sealed class TutorialManager : Behaviour
     public void bullettimetutorial()
     {
         bulletTimeStepShown = true;
+        bulletTimeStepOpen = true;
         Show(BulletTime);
         Show(bulletpanel);
         Show(bulletTimeControl);
@@ -137,6 +145,7 @@ public sealed class TutorialManager : Behaviour
     /// <summary>Closes the bullet-time step: time runs again and its objects hide.</summary>
     public void bullettimetutorialclose()
     {
+        bulletTimeStepOpen = false;
         Engine.Time.TimeScale = 1f;
         Hide(BulletTime);
         Hide(bulletpanel);
@@ -156,7 +165,9 @@ public sealed class TutorialManager : Behaviour
         if (Engine.Store.GetInt(ProgressKeys.FirstTime, 0) != 0) return false;
         // Not over a pause, the finishing camera's slow motion or bullet time itself.
         if (Engine.Time.TimeScale < NormalSpeed || SlowDownTime.slow) return false;
-        var view = viewCamera != null && viewCamera.IsActiveAndEnabled ? viewCamera : Engine.Rendering.MainCamera;
+        // Not while the gameplay view is away (a cutscene shot shows something else).
+        if (viewCamera != null && !viewCamera.IsActiveAndEnabled) return false;
+        var view = viewCamera ?? Engine.Rendering.MainCamera;
         if (view == null || !EnemySighting.AnyEnemyInView(Engine, view, bulletTimeSightRange)) return false;
         bullettimetutorial();
         return true;

@@ -60,4 +60,32 @@ public class CommandLineTests
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
+
+    [Fact]
+    public void The_help_lists_every_option_benchmark_and_scene_of_the_readme()
+    {
+        string readme = File.ReadAllText(FindReadme());
+        string usage = CommandLine.Usage;
+        var options = System.Text.RegularExpressions.Regex.Matches(readme, @"^\| `(--[a-z-]+)", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => m.Groups[1].Value).ToList();
+        Assert.True(options.Count > 10, "the README's option table was not found");
+        foreach (var option in options) Assert.Contains(option, usage);
+        foreach (var name in ParaStrike.Desktop.Benchmarks.BenchmarkRunner.Names)
+        {
+            Assert.Contains("--benchmark " + name, readme);
+            Assert.Matches(@"\b" + name + @"\b", usage[usage.IndexOf("--benchmark", StringComparison.Ordinal)..]);
+        }
+        foreach (int scene in ParaStrike.Game.GameScenes.BuildIndices)
+            Assert.Matches(@"\b" + scene + @" [A-Za-z]", usage);
+    }
+
+    private static string FindReadme()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string path = Path.Combine(dir.FullName, "README.md");
+            if (File.Exists(path) && File.Exists(Path.Combine(dir.FullName, "ParaStrike.slnx"))) return path;
+        }
+        throw new FileNotFoundException("README.md of the repository");
+    }
 }

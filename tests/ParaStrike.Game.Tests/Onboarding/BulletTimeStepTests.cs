@@ -79,12 +79,19 @@ public sealed class BulletTimeStepTests
     [InlineData("paused")]       // the pause panel holds the game
     [InlineData("bulletTime")]   // bullet time is running
     [InlineData("dead")]         // the only enemy in view is dead
+    [InlineData("behindWall")]   // on screen, but behind a wall
     public void TheMeterHookDoesNothingWhenTheMomentIsWrong(string situation)
     {
         var rig = SightRig(firstTime: situation == "done" ? 1 : 0, new Vector3(0f, 0f, 10f), out var enemy);
         if (situation == "paused") rig.Engine.Time.TimeScale = 0f;
         if (situation == "bulletTime") SlowDownTime.slow = true;
         if (situation == "dead") enemy.Owner.GetComponent<Health>()!.Die();
+        if (situation == "behindWall")
+        {
+            var wall = rig.Engine.CreateObject("Wall");
+            wall.Transform.Position = new Vector3(0f, 1.5f, 5f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 3f, 0.4f);
+        }
         rig.Frames(1);
 
         Assert.False(rig.Tutorial.BulletTimeCharged());

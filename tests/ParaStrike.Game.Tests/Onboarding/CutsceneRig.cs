@@ -59,7 +59,8 @@ internal sealed class CutsceneRig : ISceneBuilder
 
         MainCamera = engine.CreateObject("MainCamera");
         MainCamera.AddComponent(new ParaStrike.Engine.Rendering.Camera());
-        UIMain = engine.CreateObject("UIMain");
+        var canvas = ParaStrike.Engine.UI.UiFactory.CreateCanvas(engine, "Canvas", 0);
+        UIMain = ParaStrike.Engine.UI.UiFactory.CreateStretched(canvas.Transform, "UIMain").Owner;
         Voice = Source(engine, "PlayerVoice", null);
         CarMusic = Source(engine, "CarMusic", Clip("car"));
         FireMusic = Source(engine, "FireMusic", Clip("fire"));

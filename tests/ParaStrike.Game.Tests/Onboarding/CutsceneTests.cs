@@ -21,8 +21,10 @@ public sealed class CutsceneTests
         var rig = new CutsceneRig(level, startScene: true);
         Assert.Equal(level, rig.Manager.levelNo);
         Assert.Equal(camera, rig.ActiveCamera());
-        Assert.False(rig.MainCamera.ActiveSelf);
-        Assert.False(rig.UIMain.ActiveSelf);
+        // Hidden by drawing only: both stay active, so what runs on them keeps running.
+        Assert.True(rig.MainCamera.ActiveSelf && rig.UIMain.ActiveSelf);
+        Assert.False(rig.MainCamera.GetComponent<Camera>()!.Enabled);
+        Assert.False(DrawVisibility.IsShown(rig.UIMain));
         Assert.Same(rig.Manager.CamerasCutScene[camera]!.GetComponent<Camera>(), rig.Engine.Rendering.MainCamera);
     }
 
@@ -35,8 +37,8 @@ public sealed class CutsceneTests
         rig.Host.RunFor(CutsceneRig.ShotSeconds + 0.1);
 
         Assert.Equal(-1, rig.ActiveCamera());
-        Assert.True(rig.MainCamera.ActiveSelf);
-        Assert.True(rig.UIMain.ActiveSelf);
+        Assert.True(rig.MainCamera.GetComponent<Camera>()!.Enabled);
+        Assert.True(DrawVisibility.IsShown(rig.UIMain));
         Assert.Equal(next, rig.Manager.CurrentCutscene);
         Assert.False(CutsceneManager.carbool);
         Assert.Same(rig.Vocals[0], rig.Voice.Clip);
@@ -105,8 +107,8 @@ public sealed class CutsceneTests
     {
         var rig = new CutsceneRig(9, startScene: false);
         rig.Manager.startCutScene(CutsceneRig.Cameras);
-        Assert.True(rig.MainCamera.ActiveSelf);
-        Assert.True(rig.UIMain.ActiveSelf);
+        Assert.True(rig.MainCamera.GetComponent<Camera>()!.Enabled);
+        Assert.True(DrawVisibility.IsShown(rig.UIMain));
         Assert.Contains(rig.Log.Lines, l => l.Message.Contains("No cutscene camera 6", StringComparison.Ordinal));
     }
 }

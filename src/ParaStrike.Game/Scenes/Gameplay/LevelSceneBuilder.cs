@@ -96,6 +96,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         }
 
         var tutorial = TutorialHud.Build(engine, hud);
+        tutorial.viewCamera = camera;
         bullet.tt = tutorial;
         Cutscenes(engine, level, world, hud, cameraObject, sound);
 
@@ -225,7 +226,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         if (level.CutsceneCameras.Count == 0) return;
         var manager = engine.CreateObject("CutsceneManager").AddComponent<CutsceneManager>();
         manager.MainCamera = mainCamera;
-        manager.UIMain = hud.Canvas.Owner;
+        manager.UIMain = hud.View;
         manager.soundManager = sound;
         manager.playervocals = mainCamera.AddComponent<AudioSource>();
         CutsceneCameraFactory.CreateAll(engine, level.CutsceneCameras, manager);

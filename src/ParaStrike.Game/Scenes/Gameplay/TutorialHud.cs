@@ -25,21 +25,26 @@ public static class TutorialHud
         tutorial.ScopeTutorial = Hint(root, "Hold AIM to zoom in and steady your shots  (Z, right mouse or LT)");
         tutorial.joystickMoveTutorial = Hint(root, "Move with the stick  (W A S D or the left stick)");
 
-        var dim = UiFactory.CreateStretched(hud.Canvas.Transform, "BulletTimePanel");
-        dim.Owner.AddComponent<UiImage>().Color = new Vector4(0f, 0f, 0f, 0.45f);
-        dim.Owner.SetActive(false);
-        tutorial.bulletpanel = dim.Owner;
+        tutorial.bulletpanel = hud.BulletTimePanel;
         tutorial.BulletTime = Hint(hud.Canvas.Transform, "BULLET TIME is charged! Press the clock  (T or LB)  to slow the world down", 60f);
         tutorial.bulletTimeControl = hud.BulletTimeButton.Owner;
 
-        // Lives on the canvas, not under the tutorial, so it keeps working after the tutorial removes itself.
+        // Live on the canvas, not under the tutorial, so they keep working after the tutorial removes itself.
+        // One hint at a time: the reveal's hints also step aside while the bullet-time step is open, and every
+        // tutorial hint while the take-cover warning or the low-health card is up.
+        var panels = new SceneObject?[] { hud.PausePanel, hud.CompletePanel, hud.FailPanel, hud.TakeCoverText, hud.HealthPopup };
         var guard = hud.Canvas.Owner.AddComponent<HintsUnderPanels>();
         guard.Hints = new[]
         {
             tutorial.cameraMoveTutorial, tutorial.ShootTutorial, tutorial.SwitchTutorial, tutorial.Reloadtutorial,
             tutorial.ScopeTutorial, tutorial.joystickMoveTutorial,
         };
-        guard.Panels = new SceneObject?[] { hud.PausePanel, hud.CompletePanel, hud.FailPanel };
+        guard.Panels = [.. panels, hud.BulletTimePanel];
+        var bulletGuard = hud.Canvas.Owner.AddComponent<HintsUnderPanels>();
+        bulletGuard.Hints = new[] { tutorial.BulletTime };
+        bulletGuard.Panels = panels;
+        if (hud.Canvas.Owner.GetComponent<BulletTimeTutorialCue>() is { } cue) cue.Tutorial = tutorial;
+        
 
         tutorial.cameraMove = hud.LookPad.Owner;
         tutorial.joystick = hud.FixedStick.Owner;

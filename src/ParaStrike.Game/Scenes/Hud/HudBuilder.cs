@@ -18,6 +18,9 @@ namespace ParaStrike.Game.Scenes.Hud;
 public static class HudBuilder
 {
     public const string CanvasName = "HudCanvas";
+
+    /// <summary>Name of the object holding everything a cutscene hides.</summary>
+    public const string ViewName = "HudView";
     public const int CanvasSortOrder = 10;
 
     /// <summary>Real seconds between the end of a level and its panel.</summary>
@@ -38,8 +41,13 @@ public static class HudBuilder
         var ui = canvas.Owner.AddComponent<UIController>();
         var bulletTime = canvas.Owner.AddComponent<SlowDownTime>();
 
+        // What a cutscene hides: everything of play, but not the pause button, the flashes and the panels, so a
+        // level that ends (or is paused) during a shot still shows its panel. Hiding is by drawing only.
+        var view = UiFactory.CreateStretched(root, ViewName).Owner;
+        var viewRoot = view.Transform;
+
         // Under everything else, so every control on the right wins over it.
-        var lookPad = UiFactory.CreateRect(root, PlayerLookPadName, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var lookPad = UiFactory.CreateRect(viewRoot, PlayerLookPadName, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         lookPad.AnchorMin = new Vector2(0.5f, 0f);
         lookPad.AnchorMax = Vector2.One;
         lookPad.Pivot = new Vector2(0.5f);
@@ -47,7 +55,15 @@ public static class HudBuilder
         lookPad.AnchoredPosition = Vector2.Zero;
         var pad = lookPad.Owner.AddComponent<TouchPad>();
 
-        var game = UiFactory.CreateStretched(root, "GameControls").Owner;
+        // The first-play bullet-time step dims the world under the controls, so the clock button it asks for
+        // stays bright and every control (and the pause button) still takes its clicks and keys.
+        var dim = UiFactory.CreateStretched(viewRoot, "BulletTimePanel");
+        var dimImage = dim.Owner.AddComponent<UiImage>();
+        dimImage.Color = new Vector4(0f, 0f, 0f, 0.45f);
+        dimImage.RaycastTarget = false;
+        dim.Owner.SetActive(false);
+
+        var game = UiFactory.CreateStretched(viewRoot, "GameControls").Owner;
         var controls = game.Transform;
 
         var fixedStick = UiFactory.CreateFixedJoystick(controls, "FixedJoystick", HudWidgets.BottomLeft, Vector2.Zero);
@@ -80,8 +96,6 @@ public static class HudBuilder
         var bulletButton = HudWidgets.RoundButton(controls, "BulletTimeButton", UiIcon.Clock, br, fireCentre + new Vector2(-330f, 250f), 150f,
             "T", Key.T, PadButton.LeftBumper, bulletTime.DoSlowTimme, accent: true, decorate: t => meter = BulletMeter(t, 150f));
 
-        var pause = HudWidgets.RoundButton(controls, "PauseButton", UiIcon.Pause, HudWidgets.TopLeft, new Vector2(90f, -90f), 112f,
-            "Esc", Key.Escape, PadButton.Start, ui.PausePanel);
         var health = HealthBarAt(controls, new Vector2(190f, -90f));
 
         var crosshairRect = UiFactory.CreateRect(controls, "Crosshair", UiFactory.Middle, Vector2.Zero, new Vector2(64f));
@@ -90,12 +104,17 @@ public static class HudBuilder
         var (gunAd, gunLabel) = WeaponOffer(controls, ui);
         var (interact, interactFill) = InteractButton(controls);
 
-        var (parachute, parachuteStick, jump, open) = ParachuteGroup(root);
+        var (parachute, parachuteStick, jump, open) = ParachuteGroup(viewRoot);
 
-        var takeCover = HudWidgets.ShadowText(root, "TakeCoverText", "TAKE COVER!", 96f, UiFactory.Middle, new Vector2(0f, 250f),
+        var takeCover = HudWidgets.ShadowText(viewRoot, "TakeCoverText", "TAKE COVER!", 96f, UiFactory.Middle, new Vector2(0f, 250f),
             new Vector2(1000f, 120f), UiTheme.Bad).Owner;
         takeCover.SetActive(false);
-        var popup = HealthPopup(root);
+        var popup = HealthPopup(viewRoot);
+
+        // Above the view, so pausing works in every state of a level: the jump, a cutscene, the finishing shot.
+        var pause = HudWidgets.RoundButton(root, "PauseButton", UiIcon.Pause, HudWidgets.TopLeft, new Vector2(90f, -90f), 112f,
+            "Esc", Key.Escape, PadButton.Start, ui.PausePanel);
+
 
         // Two overlays, one over the other: a flash reads clearly even over a bright sky.
         var flash = FullScreenFlash(root, "FlashImage");
@@ -126,11 +145,17 @@ public static class HudBuilder
         bulletTime.uIController = ui;
         bulletTime.fillBar = meter!;
         bulletTime.slowmobutton = bulletButton;
-        canvas.Owner.AddComponent<BulletTimeTutorialCue>().Meter = meter!;
+        var cue = canvas.Owner.AddComponent<BulletTimeTutorialCue>();
+        cue.Meter = meter!;
+        cue.PausePanel = pausePanel;
+        // The game controls step aside while the finishing camera shows a wave's last kill.
+        canvas.Owner.AddComponent<FinishingShotHud>().Controls = game;
 
         return new HudRefs
         {
             Canvas = canvas,
+            View = view,
+            BulletTimePanel = dim.Owner,
             UI = ui,
             BulletTime = bulletTime,
             GameControls = game,

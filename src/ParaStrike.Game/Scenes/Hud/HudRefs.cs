@@ -29,6 +29,12 @@ public sealed record HudRefs
 {
     public required Canvas Canvas { get; init; }
     public required UIController UI { get; init; }
+
+    /// <summary>Everything of play (controls, sticks, look pad, hints): what a cutscene hides.</summary>
+    public required SceneObject View { get; init; }
+
+    /// <summary>The dimming panel of the first-play bullet-time step (hidden; under the controls, lets input through).</summary>
+    public required SceneObject BulletTimePanel { get; init; }
     public required SlowDownTime BulletTime { get; init; }
 
     // Control groups swapped on landing.
