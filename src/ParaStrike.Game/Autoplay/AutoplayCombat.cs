@@ -217,8 +217,8 @@ public sealed class AutoplayCombat
         bool advancing = distance > AdvanceBeyond || pushing;
         bool wantCover = !close && (reloading || hurt || !advancing);
         ThreatEyes(scout);
-        if (wantCover && coverSearchLeft <= 0f && (cover == null || !AutoplayCover.Hides(engine, cover.Position, threats)))
-            FindCover(engine, me, point, hurt);
+        if (wantCover && coverSearchLeft <= 0f && (cover == null || !Holds(engine, cover, reloading)))
+            FindCover(engine, me, point, hurt, needShot: !reloading);
         if (cover != null && (close || (!wantCover && Flat(cover.Position - pos) > 2f))) LeaveCover(me.Owner);
 
         bool crouch = false;
@@ -574,10 +574,13 @@ public sealed class AutoplayCombat
         var rifle = GunIn(me, RifleSlot);
         if (sniper == null || rifle == null) return me.SelectedWeapon;
         var shotgun = GunIn(me, ShotgunSlot);
-        if (distance < PointBlank && shotgun != null && shotgun.Ammo > 0 && !shotgun.IsReloading) return ShotgunSlot;
         float health = target.Character?.Health?.Current ?? float.MaxValue;
         bool sniperReady = sniper.Ammo > 0 && !sniper.IsReloading;
         bool rifleReady = rifle.Ammo > 0 && !rifle.IsReloading;
+        // Up close the rifle's stream outguns a pump's one blast in 0.8 s, and needs no change of gun; the
+        // shotgun is for when the rifle is empty.
+        if (distance < PointBlank && !rifleReady && shotgun != null && shotgun.Ammo > 0 && !shotgun.IsReloading) return ShotgunSlot;
+        if (distance < PointBlank && rifleReady) return RifleSlot;
         // Backing away spreads the sniper's shot wide, so it waits for a standing shot at range.
         bool standingShot = !kiting && distance >= KiteRange;
         // A shield leaves only the head: the rifle's spread spends most rounds on the shield's edge.
@@ -631,8 +634,8 @@ public sealed class AutoplayCombat
     private static bool IsSteady(Weapons.Gun? gun, float distance, bool kiting = false)
     {
         if (gun == null) return false;
-        // A shotgun's cone is its point: up close most pellets land whatever the spread.
-        if (gun.Pellets > 1 && distance < PointBlank + 1.5f) return true;
+        // Up close a body fills the spread of any gun; a shotgun's cone is its point.
+        if (distance < PointBlank || (gun.Pellets > 1 && distance < PointBlank + 1.5f)) return true;
         // Backing off a shotgun, fewer shots land but every one counts more than waiting for the sway to settle.
         float allowed = MathF.Max(MathF.Atan2(kiting ? 0.55f : 0.4f, MathF.Max(distance, 0.1f)) * (180f / MathF.PI), gun.AimSpread + 0.6f);
         return gun.CurrentSpread() <= allowed;
@@ -701,12 +704,23 @@ public sealed class AutoplayCombat
     /// Takes the nearest low cover that hides from every enemy in sight and lets the target be shot over it;
     /// a held cover an enemy now sees into is swapped for the next, or given up when there is none.
     /// </summary>
-    private void FindCover(EngineContext engine, ShooterCharacter me, Vector3 target, bool hurt)
+    /// <summary>True while <paramref name="held"/> still serves: no enemy in sight sees into it, and it can be shot from unless only hiding.</summary>
+    private bool Holds(EngineContext engine, CoverPoint held, bool hiding) =>
+        (hiding || held.Height == CoverHeight.Low)
+        && AutoplayCover.Exposed(engine, held.Position, held.Height == CoverHeight.Low ? AutoplayCover.CrouchedEye : AutoplayCover.StandingEye, threats) == 0;
+
+    private void FindCover(EngineContext engine, ShooterCharacter me, Vector3 target, bool hurt, bool needShot)
     {
         coverSearchLeft = CoverSearchCooldown;
         var finder = CoverFinder.For(engine);
         finder.ScanScene();
-        var found = AutoplayCover.Pick(engine, finder.Points, me.Owner, me.Transform.Position, threats, target, hurt ? 16f : 12f, me.Mover);
+        var found = AutoplayCover.Pick(engine, finder.Points, me.Owner, me.Transform.Position, threats, target, hurt ? 16f : 12f, me.Mover, needShot);
+        if (Environment.GetEnvironmentVariable("BOTDBG") != null)
+        {
+            int nearCount = 0, low = 0;
+            foreach (var q in finder.Points) { if (Flat(q.Position - me.Transform.Position) < (hurt ? 16f : 12f)) { nearCount++; if (q.Height == CoverHeight.Low) low++; } }
+            engine.Log.Info($"dbg cover: {(found == null ? "none" : "found")} of {finder.Points.Count}, {nearCount} near ({low} low), threats {threats.Count}");
+        }
         if (ReferenceEquals(found, cover)) return;
         LeaveCover(me.Owner);
         if (found == null || !found.TryOccupy(me.Owner)) return;

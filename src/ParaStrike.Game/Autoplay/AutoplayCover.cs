@@ -6,9 +6,10 @@ using ParaStrike.Shooter.Cover;
 namespace ParaStrike.Game.Autoplay;
 
 /// <summary>
-/// Picks the low cover the bot fights from: a free point near enough to run to that hides a crouched head from
-/// every enemy in sight (not only the one being shot at, so a second enemy off to the side cannot shoot into
-/// it) and from which a standing player can still shoot the target, so popping up pays. Nearer points win;
+/// Picks the cover the bot fights from: a free point near enough to run to that hides a crouched head from
+/// the enemies in sight (not only the one being shot at, so a second enemy off to the side cannot shoot into
+/// it; with several about, from most of them) and from which a standing player can still shoot the target, so
+/// popping up pays; to reload or recover in, high cover serves too. Nearer points win;
 /// a point nearer the enemies than the player is now, or one not reachable in a straight run, counts as farther.
 /// </summary>
 public static class AutoplayCover
@@ -29,8 +30,9 @@ public static class AutoplayCover
     /// <param name="target">The point on the enemy to be shot from the cover.</param>
     /// <param name="radius">How far the player may run for it, metres.</param>
     /// <param name="self">The player's own collider, ignored by the walking probe.</param>
+    /// <param name="needShot">The cover is to shoot from (low cover the target can be shot over); otherwise only to hide in, high cover too.</param>
     public static CoverPoint? Pick(EngineContext engine, IReadOnlyList<CoverPoint> points, SceneObject me, Vector3 from,
-        IReadOnlyList<Vector3> threats, Vector3 target, float radius, Collider? self)
+        IReadOnlyList<Vector3> threats, Vector3 target, float radius, Collider? self, bool needShot = true)
     {
         CoverPoint? best = null;
         float bestScore = float.MaxValue;
@@ -38,7 +40,7 @@ public static class AutoplayCover
         for (int i = 0; i < points.Count; i++)
         {
             var p = points[i];
-            if (p.Height != CoverHeight.Low || !p.IsFreeFor(me) || p.IsDestroyed || !p.IsActiveAndEnabled) continue;
+            if ((needShot && p.Height != CoverHeight.Low) || !p.IsFreeFor(me) || p.IsDestroyed || !p.IsActiveAndEnabled) continue;
             var at = p.Position;
             float travel = Flat(at - from);
             if (travel > radius || MathF.Abs(at.Y - from.Y) > 1.5f) continue;
@@ -46,8 +48,12 @@ public static class AutoplayCover
             // Closing in on the enemy is paid for; falling back is free.
             score += MathF.Max(0f, targetNow - Flat(target - at)) * 0.7f;
             if (score >= bestScore) continue;
-            if (!Hides(engine, at, threats)) continue;
-            if (!AutoplayScout.IsClear(engine, at + new Vector3(0f, StandingEye, 0f), target)) continue;
+            // With several enemies about, a point one of them sees into still beats open ground, at a price.
+            int seen = Exposed(engine, at, p.Height == CoverHeight.Low ? CrouchedEye : StandingEye, threats);
+            if (seen < 0 || seen * 2 > threats.Count || (seen > 0 && threats.Count < 2)) continue;
+            score += seen * ExposedPenalty;
+            if (score >= bestScore) continue;
+            if (needShot && !AutoplayScout.IsClear(engine, at + new Vector3(0f, StandingEye, 0f), target)) continue;
             if (travel > 1f)
             {
                 var dir = (at - from) with { Y = 0f };
@@ -60,16 +66,20 @@ public static class AutoplayCover
         return best;
     }
 
-    /// <summary>True when the world blocks every threat's line to a crouched head at <paramref name="feet"/>, and none stands too close.</summary>
-    public static bool Hides(EngineContext engine, Vector3 feet, IReadOnlyList<Vector3> threats)
+    /// <summary>Metres of running a point is worth per enemy that can see into it.</summary>
+    public const float ExposedPenalty = 10f;
+
+    /// <summary>How many threats see a head <paramref name="eye"/> metres above <paramref name="feet"/>; −1 when one stands too close.</summary>
+    public static int Exposed(EngineContext engine, Vector3 feet, float eye, IReadOnlyList<Vector3> threats)
     {
-        var head = feet + new Vector3(0f, CrouchedEye, 0f);
+        var head = feet + new Vector3(0f, eye, 0f);
+        int seen = 0;
         for (int t = 0; t < threats.Count; t++)
         {
-            if (Flat(threats[t] - feet) < MinThreatDistance) return false;
-            if (AutoplayScout.IsClear(engine, threats[t], head)) return false;
+            if (Flat(threats[t] - feet) < MinThreatDistance) return -1;
+            if (AutoplayScout.IsClear(engine, threats[t], head)) seen++;
         }
-        return true;
+        return seen;
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
