@@ -41,6 +41,9 @@ public sealed class Animator : Behaviour
 
     internal readonly IkHandGoal[] Hands = { IkHandGoal.Initial, IkHandGoal.Initial };
     internal Vector3 LookAtPosition;
+    internal Transform? AimBarrel;
+    internal Vector3 AimTarget;
+    internal float AimWeight;
     internal float LookAtWeight, LookAtBodyWeight, LookAtHeadWeight = 1f, LookAtClampWeight = 0.5f;
 
     /// <summary>True from a pose update until its goals were applied (so the IK is applied once a frame).</summary>
@@ -285,6 +288,21 @@ public sealed class Animator : Behaviour
 
     /// <summary>The look-at weight last set.</summary>
     public float GetLookAtWeight() => LookAtWeight;
+
+    /// <summary>
+    /// Points a held weapon at a world point: after the look-at, the chest (and with it the arms and the weapon)
+    /// turns by <paramref name="weight"/> (0..1) of the turn that lays <paramref name="barrel"/>'s forward axis on
+    /// the line from it to <paramref name="target"/>. Null or weight 0 leaves the animated pose alone.
+    /// </summary>
+    public void SetWeaponAim(Transform? barrel, Vector3 target, float weight)
+    {
+        AimBarrel = barrel;
+        AimTarget = target;
+        AimWeight = barrel == null ? 0f : Math.Clamp(weight, 0f, 1f);
+    }
+
+    /// <summary>The weapon-aim weight last set.</summary>
+    public float GetWeaponAimWeight() => AimWeight;
 
     // ------------------------------------------------------------------ frame work (called by the animation system)
 

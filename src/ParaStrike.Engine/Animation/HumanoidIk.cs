@@ -5,7 +5,8 @@ namespace ParaStrike.Engine.Animation;
 
 /// <summary>
 /// Applies an animator's goals to a posed humanoid rig in world space: look-at (spine and chest by the body
-/// weight, neck and head by the head weight, the turn limited by the clamp weight), then each hand's position goal
+/// weight, neck and head by the head weight, the turn limited by the clamp weight), then the weapon aim (the chest
+/// turns the held weapon's barrel onto its target), then each hand's position goal
 /// by two-bone IK (the target blends from the animated hand position by the weight; the elbow keeps its animated
 /// bend side unless a hint is weighted in), then each hand's rotation goal. Right hand before left, so a left
 /// hand set to a grip on the right hand's weapon sees where the weapon went.
@@ -18,6 +19,7 @@ internal static class HumanoidIk
     public static void Apply(HumanoidRig rig, Animator a)
     {
         if (a.LookAtWeight > 0f && (a.LookAtBodyWeight > 0f || a.LookAtHeadWeight > 0f)) LookAt(rig, a);
+        if (a.AimWeight > 0f && a.AimBarrel is { Owner.IsDestroyed: false } barrel) AimWeapon(rig.GetBone(HumanoidBone.Chest), barrel, a.AimTarget, a.AimWeight);
         Hand(rig, a, IkHand.Right, HumanoidBone.RightUpperArm, HumanoidBone.RightLowerArm, HumanoidBone.RightHand);
         Hand(rig, a, IkHand.Left, HumanoidBone.LeftUpperArm, HumanoidBone.LeftLowerArm, HumanoidBone.LeftHand);
     }
@@ -35,6 +37,27 @@ internal static class HumanoidIk
         Turn(rig.GetBone(HumanoidBone.Chest), head, a.LookAtPosition, startForward, maxAngle, body * ChestShare);
         Turn(rig.GetBone(HumanoidBone.Neck), head, a.LookAtPosition, startForward, maxAngle, headW * NeckShare);
         Turn(head, head, a.LookAtPosition, startForward, maxAngle, headW * HeadShare);
+    }
+
+    // Beyond this the chest would twist unnaturally; the body turning toward the target does the rest.
+    private const float MaxAimTurn = 70f * MathF.PI / 180f;
+
+    /// <summary>Turns the chest until the barrel's forward axis points at the target (a few passes, as the barrel moves with it).</summary>
+    private static void AimWeapon(Transform chest, Transform barrel, Vector3 target, float weight)
+    {
+        for (int pass = 0; pass < 3; pass++)
+        {
+            var want = target - barrel.Position;
+            if (want.LengthSquared() < 0.25f) return; // too close to say where the barrel should point
+            want = Vector3.Normalize(want);
+            var have = barrel.Forward;
+            float off = PoseMath.Angle(have, want);
+            if (off < 1e-3f) return;
+            var delta = PoseMath.FromTo(have, want);
+            float share = weight * MathF.Min(1f, MaxAimTurn / off);
+            if (share < 1f) delta = PoseMath.Scale(delta, share);
+            chest.Rotation = Quaternion.Normalize(delta * chest.Rotation);
+        }
     }
 
     /// <summary>Turns <paramref name="bone"/> by <paramref name="fraction"/> of the rotation that would face the head at the target.</summary>

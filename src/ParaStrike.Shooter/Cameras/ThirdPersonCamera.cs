@@ -12,7 +12,10 @@ namespace ParaStrike.Shooter.Cameras;
 /// An over-the-shoulder camera that follows a <see cref="ShooterCharacter"/>. It orbits by <see cref="Yaw"/> and
 /// <see cref="Pitch"/> (positive pitch looks down), zooms in (narrower view, closer, further over the shoulder)
 /// while the target aims, and never ends up inside a wall: a sphere is swept from the pivot at the target's eyes
-/// to the wanted spot and the camera is pulled in front of whatever it meets, then eases back out. The target's
+/// out to the shoulder and from there back to the wanted spot, and the camera is pulled in front of whatever it
+/// meets, then eases back out. A wall beside the right shoulder moves the lens over the left one, so the player
+/// stays in the frame and off the crosshair. The lens stays on the view's side and back axes (never above or
+/// below the pivot), so its centre ray keeps running parallel to the view direction. The target's
 /// own colliders, and the <see cref="ShooterLayers.Characters"/> layer, are looked through.
 /// While <see cref="ShooterFlags.SkipPlayerCamera"/> is set the camera does not move at all, so a finishing
 /// camera can own the view. Follows in the late-frame slot on real time, so it stays smooth in slow motion.
@@ -25,6 +28,11 @@ public class ThirdPersonCamera : Behaviour
     private Vector3 smoothPivot;
     private float zoom;
     private float distance = -1f;
+    private float sideDistance = -1f;
+    private float nearPlane = 0.1f;
+
+    private float shoulder = 1f;
+    private readonly List<RaycastHit> sightHits = new();
     private bool snapNext = true;
 
     /// <summary>Metres behind the pivot, hip view and aimed view.</summary>
@@ -42,6 +50,9 @@ public class ThirdPersonCamera : Behaviour
     public float FieldOfView = 60f;
     public float AimFieldOfView = 42f;
 
+    /// <summary>Widest the view opens, degrees, while a wall holds the lens in close.</summary>
+    public float MaxFieldOfView = 80f;
+
     /// <summary>Pitch limits in degrees (negative looks up).</summary>
     public float MinPitch = -35f;
     public float MaxPitch = 65f;
@@ -53,10 +64,19 @@ public class ThirdPersonCamera : Behaviour
     public float FollowSharpness = 20f;
 
     /// <summary>Radius of the swept sphere that keeps the lens out of walls.</summary>
-    public float CollisionRadius = 0.25f;
+    public float CollisionRadius = 0.2f;
+
+    /// <summary>Metres above the pivot the lens must also see, so the head is not cut off by a wall's edge.</summary>
+    public float HeadClearance = 0.25f;
 
     /// <summary>Gap kept between the swept sphere and a wall.</summary>
     public float WallMargin = 0.05f;
+
+    /// <summary>Shoulder swaps per second (the lens crosses behind the head in 1 / this seconds).</summary>
+    public float SwapSpeed = 3f;
+
+    /// <summary>How much better (in view score) the left shoulder must be before the lens moves over to it.</summary>
+    public float SwapMargin = 0.25f;
 
     /// <summary>Metres per second the camera moves back out once a wall no longer blocks it.</summary>
     public float ReturnSpeed = 5f;
@@ -93,11 +113,14 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>0 in the hip view, 1 fully zoomed for aiming.</summary>
     public float Zoom => zoom;
 
-    /// <summary>The point the camera orbits: just below the target's eyes, smoothed.</summary>
+    /// <summary>The point the camera orbits: just below the target's eyes, smoothed. The lens sits on its side and back axes.</summary>
     public Vector3 Pivot => smoothPivot;
 
     /// <summary>Metres from the pivot to the lens now (shorter than wanted while a wall is close).</summary>
-    public float CurrentDistance => MathF.Max(0f, distance);
+    public float CurrentDistance => new Vector2(MathF.Max(0f, sideDistance), MathF.Max(0f, distance)).Length();
+
+    /// <summary>1 with the lens over the right shoulder, -1 over the left (between while it swaps).</summary>
+    public float Shoulder => shoulder;
 
     /// <summary>The view's orientation from <see cref="Yaw"/> and <see cref="Pitch"/>.</summary>
     public Quaternion ViewRotation => Euler.ToQuaternion(Pitch, Yaw, 0f);
@@ -117,10 +140,11 @@ public class ThirdPersonCamera : Behaviour
     {
         Camera = GetComponent<Camera>() ?? Owner.AddComponent<Camera>();
         Camera.FieldOfView = FieldOfView;
+        nearPlane = Camera.Near;
     }
 
     /// <summary>Closer than this (metres from the pivot) the camera would sit inside the target, so the target is hidden.</summary>
-    public float HideTargetCloserThan = 0.75f;
+    public float HideTargetCloserThan = 0.3f;
 
     private readonly List<MeshRenderer> targetRenderers = new();
     private ShooterCharacter? renderersOf;
@@ -133,7 +157,7 @@ public class ThirdPersonCamera : Behaviour
         HideTargetWhenInside();
     }
 
-    // Pressed against a wall the camera ends up in the character's head; showing the world beats showing its inside.
+    // Boxed in on every side the lens can end up in the character's head; showing the world beats showing its inside.
     private void HideTargetWhenInside()
     {
         var t = target;
@@ -142,7 +166,7 @@ public class ThirdPersonCamera : Behaviour
             ShowTarget();
             renderersOf = t;
         }
-        bool inside = t != null && t.IsAttached && distance >= 0f && distance < HideTargetCloserThan;
+        bool inside = t != null && t.IsAttached && distance >= 0f && CurrentDistance < HideTargetCloserThan;
         if (inside == targetHidden) return;
         if (!inside)
         {
@@ -173,8 +197,8 @@ public class ThirdPersonCamera : Behaviour
         bool snap = snapNext || dt <= 0f;
         snapNext = false;
 
-        var pivot = t.EyePosition - new Vector3(0f, PivotDrop, 0f);
-        smoothPivot = snap ? pivot : Vector3.Lerp(smoothPivot, pivot, 1f - MathF.Exp(-FollowSharpness * dt));
+        var eyes = t.EyePosition - new Vector3(0f, PivotDrop, 0f);
+        smoothPivot = snap ? eyes : Vector3.Lerp(smoothPivot, eyes, 1f - MathF.Exp(-FollowSharpness * dt));
 
         float wantZoom = t.IsAiming ? 1f : 0f;
         zoom = snap ? wantZoom : MathUtil.MoveTowards(zoom, wantZoom, ZoomSpeed * dt);
@@ -182,30 +206,79 @@ public class ThirdPersonCamera : Behaviour
         float side = MathUtil.Lerp(ShoulderOffset, AimShoulderOffset, zoom);
 
         var rotation = ViewRotation;
-        var offset = Vector3.Transform(new Vector3(side, 0f, -back), rotation);
-        float wanted = offset.Length();
-        var dir = wanted > 1e-5f ? offset / wanted : Vector3.Zero;
-        float allowed = wanted > 1e-5f ? ClearDistance(smoothPivot, dir, wanted, t) : 0f;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var behind = -Vector3.Transform(Vector3.UnitZ, rotation);
+
+        var pivot = smoothPivot;
+
+        // Each shoulder's view: how far out to the side the lens fits, then how far back from there.
+        var rightView = ShoulderView(pivot, right, behind, side, back, t);
+        var leftView = ShoulderView(pivot, -right, behind, side, back, t);
+        // The right shoulder is home: the lens leaves it only for a clearly better view, so a wall at the edge of
+        // reach does not flip it every frame, and goes back as soon as the right is as good again.
+        bool wasLeft = !snap && shoulder < 0f;
+        bool useLeft = leftView.Score > rightView.Score + (wasLeft ? 0.02f : snap ? 0.05f : SwapMargin);
+        float wantShoulder = useLeft ? -1f : 1f;
+        shoulder = snap ? wantShoulder : MathUtil.MoveTowards(shoulder, wantShoulder, SwapSpeed * dt);
+
+        // Between the two shoulders the lens passes behind the head; its reach on the way is the tighter one.
+        float sideNow = shoulder * side;
+        var lateral = sideNow >= 0f ? right : -right;
+        float sideAllowed = MathF.Min(MathF.Abs(sideNow), sideNow >= 0f ? rightView.Side : leftView.Side);
+        var shoulderPoint = pivot + lateral * sideAllowed;
+        float allowed = ClearSight(pivot, shoulderPoint, behind, ClearDistance(shoulderPoint, behind, back, t), t);
 
         // Pull in at once so the lens never shows the inside of a wall; ease back out.
         if (snap || distance < 0f || allowed < distance) distance = allowed;
         else distance = MathUtil.MoveTowards(distance, allowed, ReturnSpeed * dt);
+        if (snap || sideDistance < 0f || sideAllowed < sideDistance) sideDistance = sideAllowed;
+        else sideDistance = MathUtil.MoveTowards(sideDistance, sideAllowed, ReturnSpeed * dt);
 
-        Transform.Position = smoothPivot + dir * distance;
+        Transform.Position = pivot + lateral * sideDistance + behind * distance;
         Transform.Rotation = rotation;
-        Camera.FieldOfView = MathUtil.Lerp(FieldOfView, AimFieldOfView, zoom);
+        // Pulled in by a wall, the lens would fill the screen with the player's back: widen the view by as much
+        // as the lens came in, so the body keeps about the size (and corner) it has at full distance.
+        float fov = MathUtil.Lerp(FieldOfView, AimFieldOfView, zoom);
+        float closer = back / MathF.Max(distance, 0.05f);
+        if (closer > 1f)
+        {
+            float widened = 2f * MathF.Atan(MathF.Tan(fov * 0.5f * Euler.DegToRad) * closer) * Euler.RadToDeg;
+            fov = MathF.Min(widened, MathF.Max(fov, MaxFieldOfView));
+        }
+        Camera.FieldOfView = fov;
+        // Keep the whole near plane inside the swept sphere, so a wide view held close to a wall does not cut into it.
+        float tan = MathF.Tan(fov * 0.5f * Euler.DegToRad), aspect = Camera.Aspect;
+        Camera.Near = MathF.Min(nearPlane, 0.6f * CollisionRadius / MathF.Sqrt(1f + tan * tan * (1f + aspect * aspect)));
+    }
+
+    /// <summary>How a lens over one shoulder fits: its side reach, its back reach and how good a view that gives.</summary>
+    private readonly record struct View(float Side, float Back, float Score);
+
+    private View ShoulderView(Vector3 pivot, Vector3 lateral, Vector3 behind, float side, float back, ShooterCharacter t)
+    {
+        float sideReach = ClearDistance(pivot, lateral, side, t);
+        // A sweep that starts against a wall does not see it: the straight line has to be clear too.
+        while (sideReach > 0f && (Blocked(pivot, pivot + lateral * sideReach, t) || Blocked(pivot + lateral * sideReach, pivot, t)))
+            sideReach = MathF.Max(0f, sideReach - 0.1f);
+        var from = pivot + lateral * sideReach;
+        float backReach = ClearSight(pivot, from, behind, ClearDistance(from, behind, back, t), t);
+        // Most of the score is the distance back (that is what keeps the player in the frame); the side
+        // reach counts next, as a lens right behind the head loses the crosshair behind the player.
+        float score = MathF.Min(backReach, back) / MathF.Max(back, 1e-3f) + 0.5f * sideReach / MathF.Max(side, 1e-3f);
+        return new View(sideReach, backReach, score);
     }
 
     /// <summary>How far along <paramref name="dir"/> the lens may go before the sphere meets something.</summary>
     private float ClearDistance(Vector3 from, Vector3 dir, float length, ShooterCharacter t)
     {
+        if (length <= 1e-4f) return 0f;
         var physics = Engine.Physics;
         Collider? ignore = t.Mover;
         float travelled = 0f;
         for (int i = 0; i < MaxSkippedHits; i++)
         {
             if (!physics.SphereCast(from, CollisionRadius, dir, length - travelled, out var hit, CollisionMask, ignore))
-                return length;
+                break;
             if (!BelongsTo(hit.Collider, t.Owner))
                 return Math.Clamp(travelled + hit.Distance - WallMargin, 0f, length);
             // One of the target's own parts: sweep on from where it was met, leaving it out.
@@ -214,6 +287,37 @@ public class ThirdPersonCamera : Behaviour
             ignore = hit.Collider;
         }
         return length;
+    }
+
+    /// <summary>
+    /// Shortens a lens offset until the straight lines from the lens to the pivot and to the shoulder point
+    /// (the crosshair's ray up to the player) are clear. A sweep that starts touching a wall does not see that
+    /// wall, so the lines are the check that catches it.
+    /// </summary>
+    private float ClearSight(Vector3 pivot, Vector3 from, Vector3 dir, float length, ShooterCharacter t)
+    {
+        for (int i = 0; i < 8 && length > 0f; i++)
+        {
+            var lens = from + dir * length;
+            // The pivot sits below the eyes: the top of the head must be in sight as well.
+            var head = pivot + new Vector3(0f, HeadClearance, 0f);
+            if (!Blocked(pivot, lens, t) && !Blocked(lens, pivot, t) && !Blocked(head, lens, t) && !Blocked(lens, head, t)
+                && !Blocked(from, lens, t) && !Blocked(lens, from, t)) return length;
+            length = MathF.Max(0f, length - MathF.Max(0.1f, length * 0.25f));
+        }
+        return MathF.Max(0f, length);
+    }
+
+    /// <summary>True when something other than the target lies on the line between the two points (or round the end point).</summary>
+    private bool Blocked(Vector3 a, Vector3 b, ShooterCharacter t)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1e-4f) return false;
+        int n = Engine.Physics.RaycastAll(a, d, len + CollisionRadius * 0.5f, sightHits, CollisionMask, false, t.Mover);
+        for (int i = 0; i < n; i++)
+            if (!BelongsTo(sightHits[i].Collider, t.Owner)) return true;
+        return false;
     }
 
     private static bool BelongsTo(Collider collider, SceneObject root)

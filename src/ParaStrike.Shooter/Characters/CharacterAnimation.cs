@@ -16,8 +16,9 @@ public sealed class CharacterAnimation
     public const string Reload = "Reload";
     public const string Throw = "Throw";
     public const string Dead = "Dead";
+    public const string Blend = "Blend";
 
-    private static readonly string[] Names = [Speed, Crouch, Aim, Fire, Reload, Throw, Dead];
+    private static readonly string[] Names = [Speed, Crouch, Aim, Fire, Reload, Throw, Dead, Blend];
 
     private readonly AnimatorParameterKind?[] kinds = new AnimatorParameterKind?[Names.Length];
     private AnimatorController? boundController;

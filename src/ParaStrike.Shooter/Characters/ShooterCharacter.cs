@@ -26,6 +26,9 @@ public class ShooterCharacter : Behaviour
     private float throwCooldown;
     private bool wasReloading;
     private bool wasDead;
+    private float gunUp;
+    private float raiseHold;
+    private float throwHold;
 
     public float WalkSpeed = 2.2f;
     public float RunSpeed = 5f;
@@ -84,6 +87,15 @@ public class ShooterCharacter : Behaviour
 
     /// <summary>Where shots go: the commanded look-at point, or straight ahead at the gun's range.</summary>
     public Vector3 AimPoint { get; private set; }
+
+    /// <summary>How quickly (1/s) the gun comes up onto the aim point and goes back down.</summary>
+    public float RaiseSpeed = 8f;
+
+    /// <summary>Seconds the gun stays on the aim point after the last shot.</summary>
+    public float RaiseHold = 0.6f;
+
+    /// <summary>0 gun carried as the pose has it … 1 gun pointing at <see cref="AimPoint"/>.</summary>
+    public float GunRaised => gunUp;
 
     /// <summary>Raised for every grenade this character throws.</summary>
     public event Action<ShooterCharacter, Grenade>? Threw;
@@ -179,6 +191,7 @@ public class ShooterCharacter : Behaviour
             cmd.Throw = false;
             threw = TryThrow(cmd.ThrowTarget);
         }
+        UpdateGunRaise(gun, threw, dt);
         Animate(gun, fired, threw);
     }
 
@@ -263,6 +276,8 @@ public class ShooterCharacter : Behaviour
     {
         MoveSpeed = 0f;
         IsAiming = false;
+        gunUp = 0f;
+        raiseHold = 0f;
         if (!wasDead)
         {
             wasDead = true;
@@ -277,6 +292,29 @@ public class ShooterCharacter : Behaviour
             verticalSpeed -= Gravity * dt;
             Mover.Move(new Vector3(0f, verticalSpeed * dt, 0f));
         }
+    }
+
+    // The poses hold the gun in the chest's frame and know nothing of the aim point: turn the chest so the
+    // barrel lies on the line the shots take, while aiming or shooting.
+    protected override void OnIkPass()
+    {
+        var animator = Animator;
+        if (animator == null) return;
+        var gun = CurrentGun;
+        var barrel = gun is { IsActiveAndEnabled: true } ? gun.Muzzle ?? gun.Transform : null;
+        animator.SetWeaponAim(barrel, AimPoint, barrel == null ? 0f : PoseMath.SmoothStep(gunUp));
+    }
+
+    private void UpdateGunRaise(Gun? gun, bool threw, float dt)
+    {
+        if (Commands.Fire || IsAiming) raiseHold = RaiseHold;
+        else raiseHold = MathF.Max(0f, raiseHold - dt);
+        if (threw) throwHold = 1f;
+        throwHold = MathF.Max(0f, throwHold - dt);
+        bool up = raiseHold > 0f && gun != null && !gun.IsReloading && throwHold <= 0f;
+        gunUp = MathUtil.MoveTowards(gunUp, up ? 1f : 0f, RaiseSpeed * dt);
+        // Shouldered rather than at low ready, so the chest only has the last few degrees to turn.
+        animation.SetValue(CharacterAnimation.Blend, gunUp);
     }
 
     private void Animate(Gun? gun, bool fired, bool threw)

@@ -40,23 +40,35 @@ public sealed class CameraCollisionTests : IDisposable
     }
 
     [Fact]
-    public void Pressed_against_a_wall_the_camera_hides_the_player_it_would_be_inside_and_shows_it_again()
+    public void Backed_against_a_wall_the_camera_stays_out_of_the_player_and_keeps_it_shown()
     {
         var (character, _, camera) = scene.Player(Vector3.Zero);
         var body = scene.Engine.CreateObject("Body", character.Transform);
         body.AddComponent(new ParaStrike.Engine.Rendering.MeshRenderer { Mesh = ParaStrike.Engine.Rendering.MeshFactory.Capsule(0.4f, 1.8f) });
+        scene.Wall("Wall", new Vector3(0f, 2f, -0.75f), new Vector3(10f, 6f, 0.2f)); // backed against a wall
         scene.Frames(5);
-        Assert.True(body.GetComponent<ParaStrike.Engine.Rendering.MeshRenderer>()!.Enabled); // in the open it shows
-        var wall = scene.Wall("Wall", new Vector3(0f, 2f, -0.75f), new Vector3(10f, 6f, 0.2f)); // backed against a wall
+
+        var pos = camera.Transform.Position;
+        Assert.True(pos.Z > -0.65f + camera.CollisionRadius * 0.5f, $"camera at {pos} is in or behind the wall");
+        Assert.True(camera.CurrentDistance >= camera.HideTargetCloserThan, $"camera {camera.CurrentDistance} m out, inside the head");
+        Assert.True(body.GetComponent<ParaStrike.Engine.Rendering.MeshRenderer>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_wall_beside_the_right_shoulder_moves_the_lens_over_the_left_one_and_back()
+    {
+        var wall = scene.Wall("Wall", new Vector3(0.75f, 2f, 0f), new Vector3(0.2f, 6f, 20f)); // face at x = 0.65
+        var (_, _, camera) = scene.Player(Vector3.Zero);
         scene.Frames(5);
-        var looks = character.Owner.GetComponentsInChildren<ParaStrike.Engine.Rendering.MeshRenderer>(includeInactive: true);
-        Assert.NotEmpty(looks);
-        Assert.True(camera.CurrentDistance < camera.HideTargetCloserThan, $"camera {camera.CurrentDistance} m out");
-        Assert.All(looks, r => Assert.False(r.Enabled));
+        Assert.Equal(-1f, camera.Shoulder);
+        var pos = camera.Transform.Position;
+        Assert.True(pos.X < -0.3f, $"camera at {pos} is not over the left shoulder");
+        Assert.True(pos.Z < -3f, $"camera at {pos} was pulled in although the left side is open");
 
         wall.Owner.Destroy();
         scene.Frames(60);
-        Assert.All(looks, r => Assert.True(r.Enabled));
+        Assert.Equal(1f, camera.Shoulder);
+        Assert.Equal(new Vector2(camera.ShoulderOffset, camera.Distance).Length(), camera.CurrentDistance, 2);
     }
 
     [Fact]
