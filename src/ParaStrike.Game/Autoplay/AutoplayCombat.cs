@@ -460,9 +460,8 @@ public sealed class AutoplayCombat
     /// </summary>
     private void Sidestep(AutoplayBot bot, ShooterCharacter me, Vector3 point, float seconds)
     {
-        // The lens sits over the right shoulder, so what blocks its line while the eyes see is on the right:
-        // step left first.
-        if (blockedSeconds <= 0f) strafeSide = -1f;
+        // What blocks the lens's line while the eyes see is on the lens's shoulder: step the other way first.
+        if (blockedSeconds <= 0f) strafeSide = -LensSide(bot);
         blockedSeconds += seconds;
         if (blockedSeconds < 0.1f && Flat(point - me.Transform.Position) >= ArmsLength) return;
         if (blockedSeconds > 1.8f)
@@ -477,6 +476,16 @@ public sealed class AutoplayCombat
         var right = AutoplayNavigator.Rotate(ahead, 90f);
         // At arm's length round a corner a side step hardly turns the line; backing off opens it.
         bot.Move = to.Length() < ArmsLength ? right * (0.4f * strafeSide) - ahead * 0.9f : right * (0.8f * strafeSide);
+    }
+
+    /// <summary>+1 when the lens sits right of the view's pivot (the camera may swap shoulders beside a wall), −1 when left.</summary>
+    private static float LensSide(AutoplayBot bot)
+    {
+        var cam = bot.Camera;
+        if (cam == null) return 1f;
+        float yaw = cam.Yaw * (MathF.PI / 180f);
+        var right = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
+        return Vector3.Dot(cam.Transform.Position - cam.Pivot, right) >= 0f ? 1f : -1f;
     }
 
     /// <summary>True when the crosshair is roughly on the target direction (so a missed line is a blocked lens, not a turning view).</summary>

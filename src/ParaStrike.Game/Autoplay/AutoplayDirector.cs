@@ -337,7 +337,9 @@ public sealed class AutoplayDirector : Behaviour
     /// <summary>The first-play tutorial stops the world until bullet time is pressed: press it.</summary>
     private bool AnswerTutorial()
     {
-        if (tutorial?.bulletpanel is not { ActiveInHierarchy: true }) return false;
+        // The step stays open after the tutorial's own component is removed, and its panel can be stepped aside
+        // for another hint while the game stays frozen: ask the step itself.
+        if (tutorial is not { BulletTimeStepOpen: true } && tutorial?.bulletpanel is not { ActiveInHierarchy: true }) return false;
         Bot.ReleaseAll();
         if (tapLeft <= 0f && bulletTime?.slowmobutton is { IsUsable: true })
         {
