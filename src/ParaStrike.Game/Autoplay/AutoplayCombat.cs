@@ -50,6 +50,7 @@ public sealed class AutoplayCombat
     private readonly AutoplayNavigator huntWalk = new();
     private readonly AutoplayNavigator dodgeWalk = new();
     private readonly AutoplayNavigator backWalk = new();
+    private readonly AutoplayNavigator flankWalk = new();
     private readonly List<Vector3> threats = new();
     private EnemyBrain? target;
     private CoverPoint? cover;
@@ -62,6 +63,9 @@ public sealed class AutoplayCombat
     private float bulletTimeCooldown;
     private float blockedSeconds;
     private float strafeSide = 1f;
+    private float nextSwap = 1.8f;
+    private float spotSearchLeft;
+    private Vector3? firingSpot;
     private float grenadeCooldown;
     private float grenadeAimSeconds;
     private Vector3? grenadeAt;
@@ -120,6 +124,7 @@ public sealed class AutoplayCombat
         bulletTimeCooldown -= realSeconds;
         grenadeCooldown -= realSeconds;
         coverSearchLeft -= realSeconds;
+        spotSearchLeft -= realSeconds;
     }
 
     /// <summary>Lets go of the cover point (the level moved on).</summary>
@@ -284,8 +289,9 @@ public sealed class AutoplayCombat
         bool clear = AutoplayScout.IsShotClear(engine, eye, point, me.Mover);
         bool onTarget = ShotGoesTo(eye, input.AimPoint, point) || ShotHitsEnemy(engine, me, eye, input.AimPoint);
         bot.Fire = !reloading && !crouch && clear && onTarget && IsSteady(gun, Vector3.Distance(eye, point), shotgunner != null);
-        // A wall corner or a body in the way: step sideways until the line clears.
-        if (state == AutoplayState.Fight && !reloading && !onTarget && (!clear || LensBlocked(bot, point))) Sidestep(bot, me, point, seconds);
+        // A wall corner or a body (the dead ones stop bullets too) in the eyes' line, or the lens's: step
+        // sideways until both clear.
+        if (state == AutoplayState.Fight && !reloading && (!clear || (!onTarget && LensBlocked(bot, point)))) Sidestep(engine, bot, me, point, seconds);
         else blockedSeconds = 0f;
         dbgClock += seconds;
         if (dbgClock > (distance < 6f ? 0.1f : 0.5f) && Environment.GetEnvironmentVariable("BOTDBG") != null)
@@ -390,7 +396,7 @@ public sealed class AutoplayCombat
             if (e.Kind == EnemyKind.Shotgun && d < 20f) score = Math.Max(score, 3);
             // Bullets from the front end on a shield; the blast reaches round it.
             if (e.Kind == EnemyKind.Shield && d < 20f) score = Math.Max(score, 2);
-            if (pushing || (noProgress > 6f && !IsVisible(scout, e))) score = Math.Max(score, 1);
+            if (pushing || (noProgress > 6f && (!IsVisible(scout, e) || blockedSeconds > 2f))) score = Math.Max(score, 1);
             if (score <= bestScore) continue;
             var spot = at;
             if (e.Kind == EnemyKind.Shotgun && e.Character is { } c)
@@ -458,22 +464,48 @@ public sealed class AutoplayCombat
     /// The eyes see the target but the crosshair's line, which starts at the lens over the shoulder, meets a
     /// corner or wall beside the player: step sideways until it clears, trying the other side after a while.
     /// </summary>
-    private void Sidestep(AutoplayBot bot, ShooterCharacter me, Vector3 point, float seconds)
+    private void Sidestep(EngineContext engine, AutoplayBot bot, ShooterCharacter me, Vector3 point, float seconds)
     {
         // What blocks the lens's line while the eyes see is on the lens's shoulder: step the other way first.
-        if (blockedSeconds <= 0f) strafeSide = -LensSide(bot);
+        if (blockedSeconds <= 0f)
+        {
+            strafeSide = -LensSide(bot);
+            nextSwap = 1.8f;
+            firingSpot = null;
+            spotSearchLeft = 0f;
+        }
         blockedSeconds += seconds;
         if (blockedSeconds < 0.1f && Flat(point - me.Transform.Position) >= ArmsLength) return;
-        if (blockedSeconds > 1.8f)
+        if (blockedSeconds > nextSwap)
         {
-            blockedSeconds = 0.3f;
             strafeSide = -strafeSide;
+            nextSwap += 1.8f;
         }
         var to = point - me.Transform.Position;
         to.Y = 0f;
         if (to.LengthSquared() < 1e-4f) return;
         var ahead = Vector3.Normalize(to);
         var right = AutoplayNavigator.Rotate(ahead, 90f);
+        // Side steps have not opened the line: go round the corner to a place that sees the enemy, or, with
+        // none near, back off until a grenade can be thrown over whatever is in the way.
+        if (blockedSeconds > 1.5f)
+        {
+            if (spotSearchLeft <= 0f)
+            {
+                spotSearchLeft = 1f;
+                firingSpot = AutoplayCover.FiringSpot(engine, me.Transform.Position, point, CloseRange, me.Mover);
+            }
+            if (firingSpot is { } spot && Flat(spot - me.Transform.Position) > 0.5f)
+            {
+                bot.Move = flankWalk.Steer(engine, me.Mover, me.Transform.Position, spot, seconds);
+                return;
+            }
+            if (me.Grenades > 0 && to.Length() < GrenadeMinRange + 1.5f)
+            {
+                bot.Move = -ahead;
+                return;
+            }
+        }
         // At arm's length round a corner a side step hardly turns the line; backing off opens it.
         bot.Move = to.Length() < ArmsLength ? right * (0.4f * strafeSide) - ahead * 0.9f : right * (0.8f * strafeSide);
     }

@@ -82,5 +82,54 @@ public static class AutoplayCover
         return seen;
     }
 
+    /// <summary>Lens offset beside the eyes checked by <see cref="FiringSpot"/>, metres (either shoulder will do).</summary>
+    public const float ShoulderOffset = 0.95f;
+
+    private static readonly float[] SpotRings = { 1.5f, 3f, 4.5f, 6f };
+    private const int SpotsPerRing = 16;
+
+    /// <summary>
+    /// The nearest place within a few metres of <paramref name="from"/>, reachable in a straight walk, where a
+    /// standing player's eyes and one shoulder's lens both have a clear line to <paramref name="target"/>: where
+    /// to go round the corner of whatever stops the shot from here. Places nearer the target than
+    /// <paramref name="keepOff"/> do not count. Null when there is none.
+    /// </summary>
+    public static Vector3? FiringSpot(EngineContext engine, Vector3 from, Vector3 target, float keepOff, Collider? self)
+    {
+        for (int r = 0; r < SpotRings.Length; r++)
+        {
+            float radius = SpotRings[r];
+            Vector3? best = null;
+            float bestD = float.MaxValue;
+            for (int k = 0; k < SpotsPerRing; k++)
+            {
+                float a = k * (MathF.PI * 2f / SpotsPerRing);
+                var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+                var spot = from + dir * radius;
+                float toTarget = Flat(target - spot);
+                if (toTarget < keepOff) continue;
+                if (!AutoplayNavigator.IsClear(engine, self, from, dir, radius)) continue;
+                if (!ClearFrom(engine, spot, target)) continue;
+                // Among equally near spots, the one that stays furthest from the enemy.
+                float d = -toTarget;
+                if (d < bestD) { bestD = d; best = spot; }
+            }
+            if (best != null) return best;
+        }
+        return null;
+    }
+
+    /// <summary>True when the eyes of a player standing at <paramref name="feet"/> and the lens over either shoulder see <paramref name="target"/>.</summary>
+    public static bool ClearFrom(EngineContext engine, Vector3 feet, Vector3 target)
+    {
+        var eye = feet + new Vector3(0f, StandingEye, 0f);
+        if (!AutoplayScout.IsClear(engine, eye, target)) return false;
+        var across = target - eye;
+        across.Y = 0f;
+        if (across.LengthSquared() < 1e-4f) return true;
+        var side = Vector3.Normalize(new Vector3(across.Z, 0f, -across.X)) * ShoulderOffset;
+        return AutoplayScout.IsClear(engine, eye - side, target) || AutoplayScout.IsClear(engine, eye + side, target);
+    }
+
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 }
