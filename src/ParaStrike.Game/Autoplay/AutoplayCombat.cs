@@ -41,6 +41,8 @@ public sealed class AutoplayCombat
     private const float PointBlank = 4.5f;
     /// <summary>Beyond this the sniper rifle's precision pays over the rifle's rate of fire.</summary>
     private const float LongShot = 24f;
+    /// <summary>Beyond this a target that is not running in is taken with the sniper rifle.</summary>
+    private const float MidShot = 12f;
     /// <summary>A grenade lands no nearer than this to the thrower (the blast reaches 5 m).</summary>
     private const float GrenadeMinRange = 7.5f;
     private const float GrenadeMaxRange = 24f;
@@ -68,9 +70,12 @@ public sealed class AutoplayCombat
     private Vector3? firingSpot;
     private float grenadeCooldown;
     private float grenadeAimSeconds;
+    private int grenadeMisses;
     private Vector3? grenadeAt;
     private float chargedSeconds;
     private float dbgClock;
+    public int DbgFights, DbgGrenadeReturns;
+    public string DbgGrenade => $"at {grenadeAt} aim {grenadeAimSeconds} cd {grenadeCooldown}";
 
     /// <summary>Enemies this near count toward a crowd worth slowing time for, metres.</summary>
     private const float BulletTimeCrowdRange = 15f;
@@ -197,6 +202,7 @@ public sealed class AutoplayCombat
     public AutoplayState Fight(EngineContext engine, AutoplayBot bot, ShooterCharacter me, PlayerInput input, AutoplayScout scout, float seconds)
     {
         SecondsWithoutSight = 0f;
+        DbgFights++;
         var pos = me.Transform.Position;
         int index = PickTarget(scout, pos);
         target = scout.Visible[index];
@@ -259,7 +265,7 @@ public sealed class AutoplayCombat
             state = AutoplayState.Cover;
             crouch = true;
         }
-        else if (backingOff)
+        else if (backingOff && !pushing)
         {
             // A shotgun closing in is stopped standing: a gun on the move spreads too wide to land, and the
             // shotgun runs faster than a player backing away.
@@ -280,6 +286,7 @@ public sealed class AutoplayCombat
         }
         if (!crouch && AimGrenade(engine, bot, me, input, scout, pos, seconds))
         {
+            DbgGrenadeReturns++;
             bot.Fire = false;
             blockedSeconds = 0f;
             return state;
@@ -291,7 +298,8 @@ public sealed class AutoplayCombat
         bot.Fire = !reloading && !crouch && clear && onTarget && IsSteady(gun, Vector3.Distance(eye, point), shotgunner != null);
         // A wall corner or a body (the dead ones stop bullets too) in the eyes' line, or the lens's: step
         // sideways until both clear.
-        if (state == AutoplayState.Fight && !reloading && (!clear || (!onTarget && LensBlocked(bot, point)))) Sidestep(engine, bot, me, point, seconds);
+        // A push walks its own route round the obstacle.
+        if (state == AutoplayState.Fight && !reloading && !pushing && (!clear || (!onTarget && LensBlocked(bot, point)))) Sidestep(engine, bot, me, point, seconds);
         else blockedSeconds = 0f;
         dbgClock += seconds;
         if (dbgClock > (distance < 6f ? 0.1f : 0.5f) && Environment.GetEnvironmentVariable("BOTDBG") != null)
@@ -335,14 +343,17 @@ public sealed class AutoplayCombat
         {
             bot.Tap(Key.G);
             GrenadesThrown++;
+            grenadeMisses = 0;
             grenadeAt = null;
             grenadeCooldown = 4f;
             return true;
         }
         if (grenadeAimSeconds > GrenadeAimGiveUp)
         {
+            // A throw that cannot be lined up from here will not be next time either: wait longer each time.
             grenadeAt = null;
-            grenadeCooldown = 2f;
+            grenadeMisses++;
+            grenadeCooldown = MathF.Min(12f, 2f * grenadeMisses);
             return false;
         }
         return true;
@@ -626,7 +637,10 @@ public sealed class AutoplayCombat
         bool standingShot = !kiting && distance >= KiteRange;
         // A shield leaves only the head: the rifle's spread spends most rounds on the shield's edge.
         bool shield = target.Kind == EnemyKind.Shield && distance >= PointBlank;
-        if (sniperReady && (distance > LongShot || shield || (standingShot && health <= sniper.Damage) || !rifleReady)) return SniperSlot;
+        // Past mid range two sniper rounds land sooner than the rifle's six or seven, whose kick keeps pausing
+        // the bursts; a shotgun running in is a moving target, met with the rifle's stream.
+        bool steadyTarget = target.Kind != EnemyKind.Shotgun && standingShot && distance >= MidShot;
+        if (sniperReady && (distance > LongShot || shield || steadyTarget || (standingShot && health <= sniper.Damage) || !rifleReady)) return SniperSlot;
         return rifleReady ? RifleSlot : me.SelectedWeapon;
     }
 

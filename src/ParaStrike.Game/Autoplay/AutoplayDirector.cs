@@ -51,6 +51,7 @@ public sealed class AutoplayDirector : Behaviour
     private float goalSeconds;
     private TerrainCollider? terrain;
     private float dbgWalk;
+    private float dbgReal;
     private float huntSeconds;
     private float weaponTapLeft;
     private bool goalStuckLogged;
@@ -114,6 +115,12 @@ public sealed class AutoplayDirector : Behaviour
         tapLeft -= real;
         weaponTapLeft -= real;
         combat.Tick(real);
+        dbgReal += real;
+        if (dbgReal > 2f && Environment.GetEnvironmentVariable("BOTDBG") != null)
+        {
+            dbgReal = 0f;
+            Log($"dbg time: scale {Clock.TimeScale} slow {SlowDownTime.slow} aim {SlowDownTime.aim} fill {bulletTime?.fillBar?.FillAmount} usable {bulletTime?.slowmobutton?.IsUsable} step {tutorial?.BulletTimeStepOpen} killcam {ParaStrike.Game.Levels.CameraSwitch.Killcamlerp} skipcam {ShooterFlags.SkipPlayerCamera} pause {ui?.pausePanel?.ActiveSelf} state {State} dead {me?.IsDead} health {me?.Health?.Current} player {game?.Player?.ActiveInHierarchy} fail {ui?.failPanel?.ActiveSelf} fights {combat.DbgFights} gren {combat.DbgGrenadeReturns} {combat.DbgGrenade} dt {dt}");
+        }
         LookUp(real);
 
         if (State is AutoplayState.Complete or AutoplayState.Failed)
