@@ -24,12 +24,17 @@ public sealed class AutoplayCombat
 
     private const float PeekUpSeconds = 1.1f;
     private const float HurtPeekUpSeconds = 0.8f;
+    /// <summary>Up this long after the shot before ducking, so the round is on its way.</summary>
+    private const float ShotLeaveSeconds = 0.05f;
     private const float PeekDownSeconds = 1.0f;
     private const float CoverSearchCooldown = 1.5f;
     private const float CoverGiveUpSeconds = 6f;
     private const float HuntAfterSeconds = 1.5f;
     private const float ShotgunWaitSeconds = 6f;
-    private const float AdvanceBeyond = 38f;
+    /// <summary>A shotgun heard nearer than this is backed away from until it shows.</summary>
+    private const float ShotgunRoom = 12f;
+    /// <summary>Enemies farther than this cannot shoot back (the longest enemy reach is 35 m), metres.</summary>
+    private const float OutOfReach = 37f;
     private const float CloseRange = 6f;
     private const float ShotgunReach = 13f;
     /// <summary>A shotgun this near is backed away from while the bot keeps firing: its spread only kills up close.</summary>
@@ -60,6 +65,7 @@ public sealed class AutoplayCombat
     private float coverTravel;
     private float peekClock;
     private bool peekUp = true;
+    private int peekAmmo;
     private float crouchCooldown;
     private float reloadCooldown;
     private float bulletTimeCooldown;
@@ -73,9 +79,6 @@ public sealed class AutoplayCombat
     private int grenadeMisses;
     private Vector3? grenadeAt;
     private float chargedSeconds;
-    private float dbgClock;
-    public int DbgFights, DbgGrenadeReturns;
-    public string DbgGrenade => $"at {grenadeAt} aim {grenadeAimSeconds} cd {grenadeCooldown}";
 
     /// <summary>Enemies this near count toward a crowd worth slowing time for, metres.</summary>
     private const float BulletTimeCrowdRange = 15f;
@@ -202,7 +205,6 @@ public sealed class AutoplayCombat
     public AutoplayState Fight(EngineContext engine, AutoplayBot bot, ShooterCharacter me, PlayerInput input, AutoplayScout scout, float seconds)
     {
         SecondsWithoutSight = 0f;
-        DbgFights++;
         var pos = me.Transform.Position;
         int index = PickTarget(scout, pos);
         target = scout.Visible[index];
@@ -225,8 +227,10 @@ public sealed class AutoplayCombat
         bot.Move = Vector3.Zero;
         // A careful player fights from cover whenever there is some: it pops up to shoot and ducks again, so
         // no enemy gets to settle its aim. In the open only when the enemy is far off or out of reach.
-        bool advancing = distance > AdvanceBeyond || pushing;
-        bool wantCover = !close && (reloading || hurt || !advancing);
+        // Enemies open fire from no farther than their guns reach: beyond it the sniper rifle shoots unanswered,
+        // so the bot stands and shoots (walking in would only bring it into their reach).
+        bool threatened = scout.InSightWithin(pos, OutOfReach) > 0;
+        bool wantCover = !close && !pushing && (reloading || hurt || threatened);
         ThreatEyes(scout);
         if (wantCover && coverSearchLeft <= 0f && (cover == null || !Holds(engine, cover, reloading)))
             FindCover(engine, me, point, hurt, needShot: !reloading);
@@ -249,7 +253,7 @@ public sealed class AutoplayCombat
             else
             {
                 coverTravel = 0f;
-                crouch = !PeekCycle(seconds, hurt) || reloading;
+                crouch = !PeekCycle(seconds, hurt, gun) || reloading;
             }
         }
         else if (reloading && close)
@@ -270,7 +274,7 @@ public sealed class AutoplayCombat
             // A shotgun closing in is stopped standing: a gun on the move spreads too wide to land, and the
             // shotgun runs faster than a player backing away.
         }
-        else if (distance > AdvanceBeyond || pushing)
+        else if (pushing)
         {
             bot.Move = huntWalk.Steer(engine, me.Mover, pos, target.Transform.Position, seconds, 0.7f);
             // Pushing round an obstacle: run, and aim only once there is a line to shoot along.
@@ -286,7 +290,6 @@ public sealed class AutoplayCombat
         }
         if (!crouch && AimGrenade(engine, bot, me, input, scout, pos, seconds))
         {
-            DbgGrenadeReturns++;
             bot.Fire = false;
             blockedSeconds = 0f;
             return state;
@@ -301,13 +304,6 @@ public sealed class AutoplayCombat
         // A push walks its own route round the obstacle.
         if (state == AutoplayState.Fight && !reloading && !pushing && (!clear || (!onTarget && LensBlocked(bot, point)))) Sidestep(engine, bot, me, point, seconds);
         else blockedSeconds = 0f;
-        dbgClock += seconds;
-        if (dbgClock > (distance < 6f ? 0.1f : 0.5f) && Environment.GetEnvironmentVariable("BOTDBG") != null)
-        {
-            dbgClock = 0f;
-            var ad = Vector3.Normalize(input.AimPoint - eye); var td = Vector3.Normalize(point - eye);
-            engine.Log.Info($"dbg: ang={MathF.Acos(Math.Clamp(Vector3.Dot(ad, td), -1f, 1f)) * 57.3f:0.0} aimlen={(input.AimPoint - eye).Length():0.0} camyaw={bot.Camera?.Yaw:0} campos={bot.Camera?.Transform.Position} eye={eye} {target.Kind} d={distance:0.0} slot={me.SelectedWeapon} want={WantedSlot} ammo={gun?.Ammo} rel={reloading} clear={clear} onT={onTarget} steady={IsSteady(gun, Vector3.Distance(eye, point), shotgunner != null)} crouch={crouch} fire={bot.Fire} aimpt={input.AimPoint} pt={point} pos={pos} move={bot.Move}");
-        }
         return state;
     }
 
@@ -606,6 +602,17 @@ public sealed class AutoplayCombat
         {
             bot.Aim = shotgunComing && !reloading;
             bot.Move = Vector3.Zero;
+            // Heard close by behind a corner: back off, so it comes into sight with room to stop it.
+            if (shotgunComing && distance < ShotgunRoom)
+            {
+                var away = pos - nearest.Transform.Position;
+                away.Y = 0f;
+                if (away.LengthSquared() > 1e-4f)
+                    bot.Move = backWalk.Steer(engine, me.Mover, pos, pos + Vector3.Normalize(away) * 6f, seconds);
+                LeaveCover(me.Owner);
+                SetCrouch(bot, input, false);
+                return true;
+            }
             SetCrouch(bot, input, cover != null);
             return true;
         }
@@ -640,6 +647,11 @@ public sealed class AutoplayCombat
         // Past mid range two sniper rounds land sooner than the rifle's six or seven, whose kick keeps pausing
         // the bursts; a shotgun running in is a moving target, met with the rifle's stream.
         bool steadyTarget = target.Kind != EnemyKind.Shotgun && standingShot && distance >= MidShot;
+        // Changing guns costs shots: a loaded gun in hand that does the job is kept (the rifle short of long
+        // range, the sniper rifle on anything but a shotgun running in).
+        bool shotgunIn = target.Kind == EnemyKind.Shotgun && distance < ShotgunPriorityRange;
+        if (me.SelectedWeapon == RifleSlot && rifleReady && distance <= LongShot && !shield) return RifleSlot;
+        if (me.SelectedWeapon == SniperSlot && sniperReady && !shotgunIn && distance >= MidShot * 0.75f) return SniperSlot;
         if (sniperReady && (distance > LongShot || shield || steadyTarget || (standingShot && health <= sniper.Damage) || !rifleReady)) return SniperSlot;
         return rifleReady ? RifleSlot : me.SelectedWeapon;
     }
@@ -735,13 +747,21 @@ public sealed class AutoplayCombat
     }
 
     /// <summary>Up for a burst, then down (up for less when hurt); true while up.</summary>
-    private bool PeekCycle(float seconds, bool hurt)
+    /// <summary>
+    /// Up for a shot, then down: the enemies' aim settles the longer they track the player, and starts over
+    /// each time it ducks. A slow gun (the sniper rifle) ducks right after its shot; a fast one fires a burst
+    /// for the whole time up (shorter when hurt).
+    /// </summary>
+    private bool PeekCycle(float seconds, bool hurt, Weapons.Gun? gun)
     {
         peekClock += seconds;
+        bool slowGun = gun != null && gun.FireInterval >= 0.5f;
+        if (peekUp && slowGun && gun!.Ammo < peekAmmo && peekClock >= ShotLeaveSeconds) peekClock = float.MaxValue;
         if (peekClock >= (peekUp ? (hurt ? HurtPeekUpSeconds : PeekUpSeconds) : PeekDownSeconds))
         {
             peekClock = 0f;
             peekUp = !peekUp;
+            peekAmmo = gun?.Ammo ?? 0;
         }
         return peekUp;
     }
@@ -770,12 +790,6 @@ public sealed class AutoplayCombat
         var finder = CoverFinder.For(engine);
         finder.ScanScene();
         var found = AutoplayCover.Pick(engine, finder.Points, me.Owner, me.Transform.Position, threats, target, hurt ? 16f : 12f, me.Mover, needShot);
-        if (Environment.GetEnvironmentVariable("BOTDBG") != null)
-        {
-            int nearCount = 0, low = 0;
-            foreach (var q in finder.Points) { if (Flat(q.Position - me.Transform.Position) < (hurt ? 16f : 12f)) { nearCount++; if (q.Height == CoverHeight.Low) low++; } }
-            engine.Log.Info($"dbg cover: {(found == null ? "none" : "found")} of {finder.Points.Count}, {nearCount} near ({low} low), threats {threats.Count}");
-        }
         if (ReferenceEquals(found, cover)) return;
         LeaveCover(me.Owner);
         if (found == null || !found.TryOccupy(me.Owner)) return;

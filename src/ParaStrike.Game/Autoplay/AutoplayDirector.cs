@@ -50,8 +50,6 @@ public sealed class AutoplayDirector : Behaviour
     private float tapLeft;
     private float goalSeconds;
     private TerrainCollider? terrain;
-    private float dbgWalk;
-    private float dbgReal;
     private float huntSeconds;
     private float weaponTapLeft;
     private bool goalStuckLogged;
@@ -115,12 +113,6 @@ public sealed class AutoplayDirector : Behaviour
         tapLeft -= real;
         weaponTapLeft -= real;
         combat.Tick(real);
-        dbgReal += real;
-        if (dbgReal > 2f && Environment.GetEnvironmentVariable("BOTDBG") != null)
-        {
-            dbgReal = 0f;
-            Log($"dbg time: scale {Clock.TimeScale} slow {SlowDownTime.slow} aim {SlowDownTime.aim} fill {bulletTime?.fillBar?.FillAmount} usable {bulletTime?.slowmobutton?.IsUsable} step {tutorial?.BulletTimeStepOpen} killcam {ParaStrike.Game.Levels.CameraSwitch.Killcamlerp} skipcam {ShooterFlags.SkipPlayerCamera} pause {ui?.pausePanel?.ActiveSelf} state {State} dead {me?.IsDead} health {me?.Health?.Current} player {game?.Player?.ActiveInHierarchy} fail {ui?.failPanel?.ActiveSelf} fights {combat.DbgFights} gren {combat.DbgGrenadeReturns} {combat.DbgGrenade} dt {dt}");
-        }
         LookUp(real);
 
         if (State is AutoplayState.Complete or AutoplayState.Failed)
@@ -253,24 +245,9 @@ public sealed class AutoplayDirector : Behaviour
         }
         else Enter(AutoplayState.Route, IndexOf((waveTrigger)next));
 
-        dbgWalk += dt;
-        if (dbgWalk > 3f && Environment.GetEnvironmentVariable("BOTDBG") != null)
-        {
-            dbgWalk = 0f;
-            var near = new List<ParaStrike.Engine.Physics.Collider>();
-            foreach (float hgt in new[] { 0.1f, 0.5f, 1.0f, 1.6f })
-            {
-                int nh = Engine.Physics.OverlapSphere(pos + new Vector3(0f, hgt, 0f) + bot.Move * 0.5f, 0.6f, near);
-                for (int q = 0; q < nh; q++) if (near[q] is not ParaStrike.Engine.Physics.TerrainCollider && !ReferenceEquals(near[q], player.Mover)) Log($"dbg near@{hgt}: {near[q].Owner.Name}/{near[q].Owner.Transform.Parent?.Owner.Name} {near[q].GetType().Name} layer {near[q].Layer} trig {near[q].IsTrigger} at {near[q].Owner.Transform.Position}");
-            }
-            Log($"dbg walk: pos {pos} move {bot.Move} crouch {input!.CrouchOn} {player.IsCrouching} enabled {input.IsActiveAndEnabled} timescale {Clock.TimeScale} velocity {player.Mover?.Velocity}");
-        }
         if (!goalStuckLogged && goalSeconds > 90f)
         {
             goalStuckLogged = true;
-            var near = new List<ParaStrike.Engine.Physics.Collider>();
-            int nh = Engine.Physics.OverlapSphere(pos + new Vector3(0f, 1f, 0f), 1.5f, near);
-            for (int q = 0; q < nh; q++) Log($"dbg near: {near[q].Owner.Name} {near[q].GetType().Name} layer {near[q].Layer} at {near[q].Owner.Transform.Position}");
             Log($"still not at {Describe(State, stateSubject)} after {goalSeconds:0} s (stuck {walk.StuckCount} times, at {pos}, goal at {at}, {walk.RouteInfo})");
         }
     }

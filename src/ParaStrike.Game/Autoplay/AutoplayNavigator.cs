@@ -138,7 +138,6 @@ public sealed class AutoplayNavigator
             waypoint = 0;
             plannedGoal = goal;
             if (following) plans++;
-            if (Environment.GetEnvironmentVariable("BOTDBG") != null) engine.Log.Info($"dbg plan from {from} to {goal}: {following} {pathfinder.Path.Count}");
         }
         if (!following) return null;
         var path = pathfinder.Path;
