@@ -116,7 +116,7 @@ public sealed class EnemyManager : Behaviour, IKillReport
         return null;
     }
 
-    /// <summary>A random unseen free point; else the first free one; else any.</summary>
+    /// <summary>A random unseen free point; else the first free one away from the player; else the first free one; else any.</summary>
     public Transform ChooseSpawnPoint()
     {
         listPos.Clear();
@@ -126,6 +126,12 @@ public sealed class EnemyManager : Behaviour, IKillReport
             if (marker == null || (!marker.IsVisible && !marker.isEnemyInside)) listPos.Add(p);
         }
         if (listPos.Count > 0) return listPos[Engine.Random.Range(0, listPos.Count)];
+        // Every free point is in view: one the player can see coming is fair, one at their elbow is not.
+        foreach (var p in spawningPositions)
+        {
+            var marker = p.Owner.GetComponent<VisibilitSpawn>();
+            if (marker == null || (!marker.isEnemyInside && !marker.IsNearPlayer)) return p;
+        }
         foreach (var p in spawningPositions)
         {
             var marker = p.Owner.GetComponent<VisibilitSpawn>();

@@ -24,7 +24,10 @@ public sealed class VisibilitSpawn : Behaviour
     public Transform? player;
 
     /// <summary>Seen by a camera, or within <see cref="NearPlayerRadius"/> of the player.</summary>
-    public bool IsVisible => _isVisible || NearPlayer();
+    public bool IsVisible => _isVisible || IsNearPlayer;
+
+    /// <summary>Within <see cref="NearPlayerRadius"/> of the player.</summary>
+    public bool IsNearPlayer => NearPlayer();
 
     private bool NearPlayer()
     {

@@ -10,6 +10,8 @@ namespace ParaStrike.Shooter.Combat;
 /// and the health pop-up shows; then time runs again. The store remembers that the hint was shown, so it
 /// never comes back. Health at or above a third hides the text again. The hint runs only when
 /// <see cref="TakeCoverText"/> is set; a missing pop-up is just not shown.
+/// <para>Cover pays off: after <see cref="RecoverAfterSeconds"/> of game time without a hit, health comes back at
+/// <see cref="RecoverPerSecond"/> up to full. A player who keeps trading shots in the open never recovers.</para>
 /// </summary>
 public class PlayerHealth : Health
 {
@@ -25,13 +27,31 @@ public class PlayerHealth : Health
     /// <summary>The health pop-up object shown during the freeze.</summary>
     public SceneObject? HealthPopup;
 
+    /// <summary>Seconds of game time without a hit before health starts to come back; 0 or less never.</summary>
+    public float RecoverAfterSeconds = 5f;
+
+    /// <summary>Health points regained per second of game time once recovery has started.</summary>
+    public float RecoverPerSecond = 8f;
+
+    private float sinceHit;
+
     /// <summary>True while the hint holds the game frozen.</summary>
     public bool IsHintFreezing => frozen;
+
+    protected override void OnFrame()
+    {
+        if (IsDead || Current < 0f || Current >= Max || RecoverAfterSeconds <= 0f) return;
+        sinceHit += Clock.DeltaTime;
+        if (sinceHit < RecoverAfterSeconds) return;
+        Current = MathF.Min(Max, Current + RecoverPerSecond * Clock.DeltaTime);
+        if (Current >= Max / 3f && TakeCoverText is { ActiveSelf: true }) TakeCoverText.SetActive(false);
+    }
 
     public override void Damage(in DamageInfo info)
     {
         bool wasDead = IsDead;
         base.Damage(in info);
+        if (info.Amount > 0f) sinceHit = 0f;
         if (wasDead || IsDead || info.Amount <= 0f || TakeCoverText == null) return;
 
         if (Current < Max / 3f)

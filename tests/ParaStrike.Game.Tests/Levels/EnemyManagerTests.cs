@@ -129,6 +129,9 @@ public sealed class EnemyManagerTests : IDisposable
         Assert.Equal(seen, scene.Points[0].IsVisible);
         for (int i = 0; i < 30; i++)
             if (seen) Assert.NotSame(scene.Points[0].Transform, scene.Manager.ChooseSpawnPoint());
+        // With every other point in view the first free one is used, but not the one beside the player.
+        foreach (var p in scene.Points.Skip(1)) SetVisible(p, true);
+        if (seen) Assert.Same(scene.Points[1].Transform, scene.Manager.ChooseSpawnPoint());
         // A player that is gone no longer counts.
         scene.Engine.Destroy(player);
         scene.Seconds(0.05);

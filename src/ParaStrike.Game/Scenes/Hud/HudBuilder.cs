@@ -311,7 +311,7 @@ public static class HudBuilder
             Sprite.IconOf(UiIcon.Heart), raycastTarget: false);
         UiFactory.CreateText(card.Transform, "Title", "LOW HEALTH", 44f, new Vector2(0f, 0.5f), new Vector2(130f, 20f), new Vector2(540f, 54f),
             TextAlign.Left, UiTheme.Bad, bold: true);
-        UiFactory.CreateText(card.Transform, "Hint", "Get behind cover before the next hit.", 26f, new Vector2(0f, 0.5f),
+        UiFactory.CreateText(card.Transform, "Hint", "Take cover to get your health back.", 26f, new Vector2(0f, 0.5f),
             new Vector2(130f, -26f), new Vector2(540f, 36f), TextAlign.Left, UiTheme.TextDim).Wrap = false;
         card.Owner.SetActive(false);
         return card.Owner;
