@@ -22,6 +22,12 @@ public sealed class AutoplayCombat
     /// <summary>Below this health fraction the bot fights from cover only.</summary>
     public const float HurtFraction = 0.45f;
 
+    /// <summary>Below this health fraction the bot breaks contact and lets its health come back (it does after a few seconds without a hit).</summary>
+    public const float RecoverBelow = 0.5f;
+
+    /// <summary>Recovering lasts until the health bar is back above this fraction.</summary>
+    public const float RecoveredAbove = 0.9f;
+
     private const float PeekUpSeconds = 1.1f;
     private const float HurtPeekUpSeconds = 0.8f;
     /// <summary>Up this long after the shot before ducking, so the round is on its way.</summary>
@@ -112,6 +118,17 @@ public sealed class AutoplayCombat
 
     /// <summary>Times the bot pressed bullet time.</summary>
     public int BulletTimePresses { get; private set; }
+
+    /// <summary>True from health falling below <see cref="RecoverBelow"/> until it is back above <see cref="RecoveredAbove"/>.</summary>
+    public bool Recovering { get; private set; }
+
+    /// <summary>Follows the health bar into and out of <see cref="Recovering"/>.</summary>
+    public void WatchHealth(ShooterCharacter me)
+    {
+        float f = me.Health?.Fraction ?? 1f;
+        if (f < RecoverBelow) Recovering = true;
+        else if (f > RecoveredAbove) Recovering = false;
+    }
 
     /// <summary>The cover point held now, if any.</summary>
     public CoverPoint? Cover => cover;
@@ -230,10 +247,12 @@ public sealed class AutoplayCombat
         // Enemies open fire from no farther than their guns reach: beyond it the sniper rifle shoots unanswered,
         // so the bot stands and shoots (walking in would only bring it into their reach).
         bool threatened = scout.InSightWithin(pos, OutOfReach) > 0;
-        bool wantCover = !close && !pushing && (reloading || hurt || threatened);
+        WatchHealth(me);
+        bool hiding = reloading || Recovering;
+        bool wantCover = !close && (!pushing || Recovering) && (hiding || hurt || threatened);
         ThreatEyes(scout);
-        if (wantCover && coverSearchLeft <= 0f && (cover == null || !Holds(engine, cover, reloading)))
-            FindCover(engine, me, point, hurt, needShot: !reloading);
+        if (wantCover && coverSearchLeft <= 0f && (cover == null || !Holds(engine, cover, hiding)))
+            FindCover(engine, me, point, hurt || Recovering, needShot: !hiding);
         if (cover != null && (close || (!wantCover && Flat(cover.Position - pos) > 2f))) LeaveCover(me.Owner);
 
         bool crouch = false;
@@ -253,7 +272,8 @@ public sealed class AutoplayCombat
             else
             {
                 coverTravel = 0f;
-                crouch = !PeekCycle(seconds, hurt, gun) || reloading;
+                // Hurt badly: stay down out of sight until the health has come back.
+                crouch = Recovering || !PeekCycle(seconds, hurt, gun) || reloading;
             }
         }
         else if (reloading && close)
@@ -595,6 +615,14 @@ public sealed class AutoplayCombat
             return false;
         }
         bot.LookAt = nearest.Transform.Position + new Vector3(0f, 1.3f, 0f);
+        WatchHealth(me);
+        if (Recovering && !pushing)
+        {
+            // Out of sight and hurt: stay out of sight (down, in cover if there is some) while health comes back.
+            bot.Move = Vector3.Zero;
+            SetCrouch(bot, input, true);
+            return true;
+        }
         // A shotgun is met standing with the gun up, not round a corner at arm's length: it comes to the player.
         bool shotgunComing = nearest.Kind == EnemyKind.Shotgun && distance < ShotgunPriorityRange && nearest.State is not (EnemyState.Idle or EnemyState.Patrol);
         float waitFor = shotgunComing ? ShotgunWaitSeconds : HuntAfterSeconds;

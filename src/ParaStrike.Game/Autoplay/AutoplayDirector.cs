@@ -188,7 +188,9 @@ public sealed class AutoplayDirector : Behaviour
             return;
         }
         huntSeconds = 0f;
-        if (next == null)
+        combat.WatchHealth(player);
+        // No new wave or objective while hurt: the health comes back first.
+        if (next == null || combat.Recovering)
         {
             bot.Move = Vector3.Zero;
             bot.LookAt = null;
