@@ -346,7 +346,9 @@ public sealed class AutoplayCombat
     {
         if (grenadeAt is not { } spot)
         {
-            if (grenadeCooldown > 0f || me.Grenades <= 0 || GrenadeSpot(scout, pos) is not { } found) return false;
+            // With a shotgun in its reach every moment goes to shooting it: lining a throw up takes too long.
+            if (grenadeCooldown > 0f || me.Grenades <= 0 || NearestVisible(scout, pos, EnemyKind.Shotgun, ShotgunReach + 1f) != null
+                || GrenadeSpot(scout, pos) is not { } found) return false;
             grenadeAt = spot = found;
             grenadeAimSeconds = 0f;
         }
@@ -420,7 +422,7 @@ public sealed class AutoplayCombat
                 if (j != i && Flat(alive[j].Transform.Position - at) < 4f) near++;
             int score = 0;
             if (near >= 1) score = 2 + near;
-            if (e.Kind == EnemyKind.Shotgun && d < 20f) score = Math.Max(score, 3);
+            if (e.Kind == EnemyKind.Shotgun && d < 22f) score = Math.Max(score, 3);
             // Bullets from the front end on a shield; the blast reaches round it.
             if (e.Kind == EnemyKind.Shield && d < 20f) score = Math.Max(score, 2);
             if (pushing || (noProgress > 6f && (!IsVisible(scout, e) || blockedSeconds > 2f))) score = Math.Max(score, 1);
@@ -616,15 +618,16 @@ public sealed class AutoplayCombat
         }
         bot.LookAt = nearest.Transform.Position + new Vector3(0f, 1.3f, 0f);
         WatchHealth(me);
-        if (Recovering && !pushing)
+        // A shotgun is met standing with the gun up, not round a corner at arm's length: it comes to the player.
+        bool shotgunComing = nearest.Kind == EnemyKind.Shotgun && distance < ShotgunPriorityRange && nearest.State is not (EnemyState.Idle or EnemyState.Patrol);
+        if (Recovering && !pushing && !(shotgunComing && distance < ShotgunRoom))
         {
             // Out of sight and hurt: stay out of sight (down, in cover if there is some) while health comes back.
             bot.Move = Vector3.Zero;
-            SetCrouch(bot, input, true);
+            bot.Aim = shotgunComing;
+            SetCrouch(bot, input, !shotgunComing);
             return true;
         }
-        // A shotgun is met standing with the gun up, not round a corner at arm's length: it comes to the player.
-        bool shotgunComing = nearest.Kind == EnemyKind.Shotgun && distance < ShotgunPriorityRange && nearest.State is not (EnemyState.Idle or EnemyState.Patrol);
         float waitFor = shotgunComing ? ShotgunWaitSeconds : HuntAfterSeconds;
         if (reloading || (SecondsWithoutSight < waitFor && !pushing))
         {
