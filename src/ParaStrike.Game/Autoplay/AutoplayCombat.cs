@@ -23,7 +23,7 @@ public sealed class AutoplayCombat
     public const float HurtFraction = 0.45f;
 
     /// <summary>Below this health fraction the bot breaks contact and lets its health come back (it does after a few seconds without a hit).</summary>
-    public const float RecoverBelow = 0.5f;
+    public const float RecoverBelow = 0.65f;
 
     /// <summary>Recovering lasts until the health bar is back above this fraction.</summary>
     public const float RecoveredAbove = 0.9f;
