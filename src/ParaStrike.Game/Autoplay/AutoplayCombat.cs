@@ -318,7 +318,9 @@ public sealed class AutoplayCombat
         // the kick keeps the shots on the body.
         bool clear = AutoplayScout.IsShotClear(engine, eye, point, me.Mover);
         bool onTarget = ShotGoesTo(eye, input.AimPoint, point) || ShotHitsEnemy(engine, me, eye, input.AimPoint);
-        bot.Fire = !reloading && !crouch && clear && onTarget && IsSteady(gun, Vector3.Distance(eye, point), shotgunner != null);
+        // A shotgun running in is no target to wait on: a wider spread lands fewer rounds, but more of them in time.
+        bool rushing = target.Kind == EnemyKind.Shotgun && distance < ShotgunPriorityRange;
+        bot.Fire = !reloading && !crouch && clear && onTarget && IsSteady(gun, Vector3.Distance(eye, point), rushing);
         // A wall corner or a body (the dead ones stop bullets too) in the eyes' line, or the lens's: step
         // sideways until both clear.
         // A push walks its own route round the obstacle.
@@ -667,6 +669,10 @@ public sealed class AutoplayCombat
         float health = target.Character?.Health?.Current ?? float.MaxValue;
         bool sniperReady = sniper.Ammo > 0 && !sniper.IsReloading;
         bool rifleReady = rifle.Ammo > 0 && !rifle.IsReloading;
+        // A rifle put away stops reloading and stays empty: it reloads in hand (from cover), unless a shotgun
+        // is already in reach and something has to fire now.
+        bool emergency = target.Kind == EnemyKind.Shotgun && distance < ShotgunReach;
+        if (me.SelectedWeapon == RifleSlot && !rifleReady && !emergency) return RifleSlot;
         // Up close the rifle's stream outguns a pump's one blast in 0.8 s, and needs no change of gun; the
         // shotgun is for when the rifle is empty.
         if (distance < PointBlank && !rifleReady && shotgun != null && shotgun.Ammo > 0 && !shotgun.IsReloading) return ShotgunSlot;
@@ -687,14 +693,15 @@ public sealed class AutoplayCombat
         return rifleReady ? RifleSlot : me.SelectedWeapon;
     }
 
-    /// <summary>Between fights: the gun that needs a reload (a gun put away stops reloading), else the sniper rifle.</summary>
+    /// <summary>Between fights: the gun that needs a reload (a gun put away stops reloading), the rifle first, else the sniper rifle.</summary>
     private static int SlotToTopUp(ShooterCharacter me)
     {
         var sniper = GunIn(me, SniperSlot);
         var rifle = GunIn(me, RifleSlot);
         if (sniper == null || rifle == null) return me.SelectedWeapon;
-        if (sniper.Ammo < sniper.MagazineSize) return SniperSlot;
+        // The rifle first: it is the gun for whatever comes running.
         if (rifle.Ammo < rifle.MagazineSize * 2 / 3) return RifleSlot;
+        if (sniper.Ammo < sniper.MagazineSize) return SniperSlot;
         if (GunIn(me, ShotgunSlot) is { } shotgun && shotgun.Ammo < shotgun.MagazineSize / 2) return ShotgunSlot;
         return SniperSlot;
     }
@@ -729,13 +736,13 @@ public sealed class AutoplayCombat
     }
 
     /// <summary>True when the gun's spread now keeps a shot within a body's width at <paramref name="distance"/> (or close to its best).</summary>
-    private static bool IsSteady(Weapons.Gun? gun, float distance, bool kiting = false)
+    private static bool IsSteady(Weapons.Gun? gun, float distance, bool rushing = false)
     {
         if (gun == null) return false;
         // Up close a body fills the spread of any gun; a shotgun's cone is its point.
         if (distance < PointBlank || (gun.Pellets > 1 && distance < PointBlank + 1.5f)) return true;
-        // Backing off a shotgun, fewer shots land but every one counts more than waiting for the sway to settle.
-        float allowed = MathF.Max(MathF.Atan2(kiting ? 0.55f : 0.4f, MathF.Max(distance, 0.1f)) * (180f / MathF.PI), gun.AimSpread + 0.6f);
+        // Against a shotgun running in, fewer shots land but every one counts more than waiting for the kick to settle.
+        float allowed = MathF.Max(MathF.Atan2(rushing ? 0.65f : 0.4f, MathF.Max(distance, 0.1f)) * (180f / MathF.PI), gun.AimSpread + 0.6f);
         return gun.CurrentSpread() <= allowed;
     }
 
