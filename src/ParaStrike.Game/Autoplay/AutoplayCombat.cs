@@ -64,6 +64,7 @@ public sealed class AutoplayCombat
     private readonly AutoplayNavigator dodgeWalk = new();
     private readonly AutoplayNavigator backWalk = new();
     private readonly AutoplayNavigator flankWalk = new();
+    private readonly AutoplayNavigator hideWalk = new();
     private readonly List<Vector3> threats = new();
     private EnemyBrain? target;
     private CoverPoint? cover;
@@ -79,6 +80,8 @@ public sealed class AutoplayCombat
     private float strafeSide = 1f;
     private float nextSwap = 1.8f;
     private float spotSearchLeft;
+    private float hideSearchLeft;
+    private Vector3? hideAt;
     private Vector3? firingSpot;
     private float grenadeCooldown;
     private float grenadeAimSeconds;
@@ -150,6 +153,7 @@ public sealed class AutoplayCombat
         grenadeCooldown -= realSeconds;
         coverSearchLeft -= realSeconds;
         spotSearchLeft -= realSeconds;
+        hideSearchLeft -= realSeconds;
     }
 
     /// <summary>Lets go of the cover point (the level moved on).</summary>
@@ -275,6 +279,14 @@ public sealed class AutoplayCombat
                 // Hurt badly: stay down out of sight until the health has come back.
                 crouch = Recovering || !PeekCycle(seconds, hurt, gun) || reloading;
             }
+        }
+        else if (Recovering && !close && HideSpot(engine, me) is { } hide)
+        {
+            // No cover to hold and the health low: get out of every enemy's sight and let it come back.
+            state = AutoplayState.Cover;
+            bot.Aim = false;
+            bot.Move = hideWalk.Steer(engine, me.Mover, pos, hide, seconds);
+            crouch = Flat(hide - pos) < hideWalk.ArriveRadius;
         }
         else if (reloading && close)
         {
@@ -802,6 +814,15 @@ public sealed class AutoplayCombat
             peekAmmo = gun?.Ammo ?? 0;
         }
         return peekUp;
+    }
+
+    /// <summary>A place out of every enemy's sight to recover in (searched a few times a second), or null.</summary>
+    private Vector3? HideSpot(EngineContext engine, ShooterCharacter me)
+    {
+        if (hideSearchLeft > 0f) return hideAt;
+        hideSearchLeft = 0.5f;
+        hideAt = AutoplayCover.HidingSpot(engine, me.Transform.Position, threats, me.Mover);
+        return hideAt;
     }
 
     /// <summary>The eyes of the enemies in sight, for the cover checks.</summary>

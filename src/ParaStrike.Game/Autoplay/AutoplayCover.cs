@@ -119,6 +119,28 @@ public static class AutoplayCover
         return null;
     }
 
+    /// <summary>
+    /// The nearest place within a few metres of <paramref name="from"/>, reachable in a straight walk, where no
+    /// threat sees a crouched head: where to break contact when there is no cover point to hold. Null when none.
+    /// </summary>
+    public static Vector3? HidingSpot(EngineContext engine, Vector3 from, IReadOnlyList<Vector3> threats, Collider? self)
+    {
+        for (int r = 0; r < SpotRings.Length; r++)
+        {
+            float radius = SpotRings[r] * 1.5f;
+            for (int k = 0; k < SpotsPerRing; k++)
+            {
+                float a = k * (MathF.PI * 2f / SpotsPerRing);
+                var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+                var spot = from + dir * radius;
+                if (Exposed(engine, spot, CrouchedEye, threats) != 0) continue;
+                if (!AutoplayNavigator.IsClear(engine, self, from, dir, radius)) continue;
+                return spot;
+            }
+        }
+        return null;
+    }
+
     /// <summary>True when the eyes of a player standing at <paramref name="feet"/> and the lens over either shoulder see <paramref name="target"/>.</summary>
     public static bool ClearFrom(EngineContext engine, Vector3 feet, Vector3 target)
     {

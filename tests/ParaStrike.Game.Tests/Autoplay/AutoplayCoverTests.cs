@@ -109,6 +109,21 @@ public sealed class AutoplayCoverTests : IDisposable
         Assert.Null(AutoplayCover.FiringSpot(engine, Vector3.Zero, new Vector3(0f, 1.25f, 12f), 6f, null));
     }
 
+    [Fact]
+    public void AHidingSpotIsOutOfEveryEnemysSight()
+    {
+        // A wall beside the player, and two enemies on the far side of it, spread apart.
+        Box(new Vector3(4f, 1.5f, 2f), new Vector3(6f, 3f, 0.4f));
+        new HeadlessHost(engine).RunFrames(1);
+        var threats = new[] { new Vector3(0f, 1.6f, 20f), new Vector3(8f, 1.6f, 20f) };
+        Assert.NotEqual(0, AutoplayCover.Exposed(engine, Vector3.Zero, AutoplayCover.CrouchedEye, threats));
+
+        var spot = AutoplayCover.HidingSpot(engine, Vector3.Zero, threats, null);
+
+        Assert.NotNull(spot);
+        Assert.Equal(0, AutoplayCover.Exposed(engine, spot!.Value, AutoplayCover.CrouchedEye, threats));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
