@@ -401,6 +401,7 @@ public sealed class AutoplayDirector : Behaviour
             : source?.GetComponent<EnemyBrain>() is { } brain ? brain.Kind.ToString().ToLowerInvariant() : source?.Name ?? "unknown";
         float distance = source != null && !source.IsDestroyed && me != null
             ? Vector3.Distance(source.Transform.Position, me.Transform.Position) : -1f;
+        lowestHealth = MathF.Min(lowestHealth, health.Current);
         Log($"hit by {who} at {distance:0.0} m for {info.Amount:0.0}, health {health.Current:0} ({State})");
     }
 
@@ -437,10 +438,15 @@ public sealed class AutoplayDirector : Behaviour
         AutoplayState.Fight => $"fighting ({scout.Visible.Count} in sight, {scout.Alive.Count} alive)",
         AutoplayState.Cover => "taking cover",
         AutoplayState.Dodge => "dodging a grenade",
-        AutoplayState.Complete => $"level complete after {Frames} frames ({PlaySeconds:0.0} s of play, {combat.BulletTimePresses} bullet times), health {HealthLeft:0} left",
+        AutoplayState.Complete => $"level complete after {Frames} frames ({PlaySeconds:0.0} s of play, {combat.BulletTimePresses} bullet times), health {HealthLeft:0} left (lowest {LowestHealth:0})",
         AutoplayState.Failed => $"level failed after {Frames} frames ({PlaySeconds:0.0} s of play)",
         _ => state.ToString(),
     };
+
+    /// <summary>The lowest the health bar went in this level (it comes back between fights).</summary>
+    public float LowestHealth => MathF.Min(lowestHealth, HealthLeft);
+
+    private float lowestHealth = float.MaxValue;
 
     /// <summary>The health bar's reading of the character last played, 0 when there is none.</summary>
     private float HealthLeft => me?.Health?.Current ?? watchedHealth?.Current ?? 0f;
