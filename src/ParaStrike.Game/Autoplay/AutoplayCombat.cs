@@ -466,14 +466,15 @@ public sealed class AutoplayCombat
         return false;
     }
 
-    /// <summary>True when an enemy in sight is within arm's length, or a shotgun within its reach.</summary>
+    /// <summary>True when an enemy in sight is within arm's length, or a shotgun or shield within a shotgun's reach.</summary>
     private static bool IsClose(AutoplayScout scout, Vector3 pos)
     {
         var visible = scout.Visible;
         for (int i = 0; i < visible.Count; i++)
         {
             float d = Flat(visible[i].Transform.Position - pos);
-            if (d < CloseRange || (visible[i].Kind == EnemyKind.Shotgun && d < ShotgunReach)) return true;
+            // A shield walks up to a few metres and round any cover: it is fought standing, like a shotgun.
+            if (d < CloseRange || (visible[i].Kind is EnemyKind.Shotgun or EnemyKind.Shield && d < ShotgunReach)) return true;
         }
         return false;
     }
