@@ -11,10 +11,12 @@ using Weapons = ParaStrike.Shooter.Weapons;
 namespace ParaStrike.Game.Autoplay;
 
 /// <summary>
-/// How the bot fights, decided afresh every frame from what the scout sees: stand, aim and fire at the nearest
-/// enemy in sight; run to cover and crouch while reloading or when badly hurt, and once hurt pop up from cover
-/// in short bursts; back away from a shotgun closing in while firing; throw grenades at shotgunners, groups
-/// and enemies it cannot hurt; reload between fights; go after enemies it cannot see. Everything it does ends up as
+/// How the bot fights, decided afresh every frame from what the scout sees: from low cover that hides it from
+/// every enemy in sight, popping up for a shot or a burst and ducking again (so no enemy's aim settles), and
+/// moving to other cover when an enemy sees into it; standing against a shotgun or shield close by; going
+/// round the corner of whatever stops its shot; breaking contact to let its health come back once it runs
+/// low; throwing grenades at shotguns still out of reach, shields, groups and enemies it cannot hurt;
+/// reloading between fights; going after enemies it cannot see. Everything it does ends up as
 /// <see cref="AutoplayBot"/> controls.
 /// </summary>
 public sealed class AutoplayCombat
