@@ -11,10 +11,12 @@ using Weapons = ParaStrike.Shooter.Weapons;
 namespace ParaStrike.Game.Autoplay;
 
 /// <summary>
-/// How the bot fights, decided afresh every frame from what the scout sees: stand, aim and fire at the nearest
-/// enemy in sight; run to cover and crouch while reloading or when badly hurt, and once hurt pop up from cover
-/// in short bursts; back away from a shotgun closing in while firing; throw grenades at shotgunners, groups
-/// and enemies it cannot hurt; reload between fights; go after enemies it cannot see. Everything it does ends up as
+/// How the bot fights, decided afresh every frame from what the scout sees: from low cover that hides it from
+/// every enemy in sight, popping up for a shot or a burst and ducking again (so no enemy's aim settles), and
+/// moving to other cover when an enemy sees into it; standing against a shotgun or shield close by; going
+/// round the corner of whatever stops its shot; breaking contact to let its health come back once it runs
+/// low; throwing grenades at shotguns still out of reach, shields, groups and enemies it cannot hurt;
+/// reloading between fights; going after enemies it cannot see. Everything it does ends up as
 /// <see cref="AutoplayBot"/> controls.
 /// </summary>
 public sealed class AutoplayCombat
@@ -22,23 +24,38 @@ public sealed class AutoplayCombat
     /// <summary>Below this health fraction the bot fights from cover only.</summary>
     public const float HurtFraction = 0.45f;
 
+    /// <summary>Below this health fraction the bot breaks contact and lets its health come back (it does after a few seconds without a hit).</summary>
+    public const float RecoverBelow = 0.65f;
+
+    /// <summary>Recovering lasts until the health bar is back above this fraction.</summary>
+    public const float RecoveredAbove = 0.9f;
+
     private const float PeekUpSeconds = 1.1f;
-    private const float PeekDownSeconds = 0.9f;
+    private const float HurtPeekUpSeconds = 0.8f;
+    /// <summary>Up this long after the shot before ducking, so the round is on its way.</summary>
+    private const float ShotLeaveSeconds = 0.05f;
+    private const float PeekDownSeconds = 1.0f;
     private const float CoverSearchCooldown = 1.5f;
     private const float CoverGiveUpSeconds = 6f;
     private const float HuntAfterSeconds = 1.5f;
-    private const float AdvanceBeyond = 38f;
+    private const float ShotgunWaitSeconds = 6f;
+    /// <summary>A shotgun heard nearer than this is backed away from until it shows.</summary>
+    private const float ShotgunRoom = 12f;
+    /// <summary>Enemies farther than this cannot shoot back (the longest enemy reach is 35 m), metres.</summary>
+    private const float OutOfReach = 37f;
     private const float CloseRange = 6f;
     private const float ShotgunReach = 13f;
     /// <summary>A shotgun this near is backed away from while the bot keeps firing: its spread only kills up close.</summary>
     private const float KiteRange = 12f;
     private const float ShotgunPriorityRange = 26f;
-    private const float BackOffRange = 9f;
+    private const float BackOffRange = 12f;
     private const float ArmsLength = 4f;
     /// <summary>Within this the bot's own shotgun lands nearly every pellet.</summary>
     private const float PointBlank = 4.5f;
     /// <summary>Beyond this the sniper rifle's precision pays over the rifle's rate of fire.</summary>
     private const float LongShot = 24f;
+    /// <summary>Beyond this a target that is not running in is taken with the sniper rifle.</summary>
+    private const float MidShot = 12f;
     /// <summary>A grenade lands no nearer than this to the thrower (the blast reaches 5 m).</summary>
     private const float GrenadeMinRange = 7.5f;
     private const float GrenadeMaxRange = 24f;
@@ -48,19 +65,29 @@ public sealed class AutoplayCombat
     private readonly AutoplayNavigator huntWalk = new();
     private readonly AutoplayNavigator dodgeWalk = new();
     private readonly AutoplayNavigator backWalk = new();
+    private readonly AutoplayNavigator flankWalk = new();
+    private readonly AutoplayNavigator hideWalk = new();
+    private readonly List<Vector3> threats = new();
     private EnemyBrain? target;
     private CoverPoint? cover;
     private float coverSearchLeft;
     private float coverTravel;
     private float peekClock;
     private bool peekUp = true;
+    private int peekAmmo;
     private float crouchCooldown;
     private float reloadCooldown;
     private float bulletTimeCooldown;
     private float blockedSeconds;
     private float strafeSide = 1f;
+    private float nextSwap = 1.8f;
+    private float spotSearchLeft;
+    private float hideSearchLeft;
+    private Vector3? hideAt;
+    private Vector3? firingSpot;
     private float grenadeCooldown;
     private float grenadeAimSeconds;
+    private int grenadeMisses;
     private Vector3? grenadeAt;
     private float chargedSeconds;
 
@@ -97,6 +124,17 @@ public sealed class AutoplayCombat
     /// <summary>Times the bot pressed bullet time.</summary>
     public int BulletTimePresses { get; private set; }
 
+    /// <summary>True from health falling below <see cref="RecoverBelow"/> until it is back above <see cref="RecoveredAbove"/>.</summary>
+    public bool Recovering { get; private set; }
+
+    /// <summary>Follows the health bar into and out of <see cref="Recovering"/>.</summary>
+    public void WatchHealth(ShooterCharacter me)
+    {
+        float f = me.Health?.Fraction ?? 1f;
+        if (f < RecoverBelow) Recovering = true;
+        else if (f > RecoveredAbove) Recovering = false;
+    }
+
     /// <summary>The cover point held now, if any.</summary>
     public CoverPoint? Cover => cover;
 
@@ -116,6 +154,8 @@ public sealed class AutoplayCombat
         bulletTimeCooldown -= realSeconds;
         grenadeCooldown -= realSeconds;
         coverSearchLeft -= realSeconds;
+        spotSearchLeft -= realSeconds;
+        hideSearchLeft -= realSeconds;
     }
 
     /// <summary>Lets go of the cover point (the level moved on).</summary>
@@ -208,8 +248,17 @@ public sealed class AutoplayCombat
         bot.LookAt = point;
         bot.Aim = true;
         bot.Move = Vector3.Zero;
-        bool wantCover = !close && (reloading || hurt);
-        if (wantCover && cover == null && coverSearchLeft <= 0f) FindCover(engine, me, target.Character?.EyePosition ?? point);
+        // A careful player fights from cover whenever there is some: it pops up to shoot and ducks again, so
+        // no enemy gets to settle its aim. In the open only when the enemy is far off or out of reach.
+        // Enemies open fire from no farther than their guns reach: beyond it the sniper rifle shoots unanswered,
+        // so the bot stands and shoots (walking in would only bring it into their reach).
+        bool threatened = scout.InSightWithin(pos, OutOfReach) > 0;
+        WatchHealth(me);
+        bool hiding = reloading || Recovering;
+        bool wantCover = !close && (!pushing || Recovering) && (hiding || hurt || threatened);
+        ThreatEyes(scout);
+        if (wantCover && coverSearchLeft <= 0f && (cover == null || !Holds(engine, cover, hiding)))
+            FindCover(engine, me, point, hurt || Recovering, needShot: !hiding);
         if (cover != null && (close || (!wantCover && Flat(cover.Position - pos) > 2f))) LeaveCover(me.Owner);
 
         bool crouch = false;
@@ -229,8 +278,17 @@ public sealed class AutoplayCombat
             else
             {
                 coverTravel = 0f;
-                crouch = reloading || (hurt && !PeekCycle(seconds));
+                // Hurt badly: stay down out of sight until the health has come back.
+                crouch = Recovering || !PeekCycle(seconds, hurt, gun) || reloading;
             }
+        }
+        else if (Recovering && !close && HideSpot(engine, me) is { } hide)
+        {
+            // No cover to hold and the health low: get out of every enemy's sight and let it come back.
+            state = AutoplayState.Cover;
+            bot.Aim = false;
+            bot.Move = hideWalk.Steer(engine, me.Mover, pos, hide, seconds);
+            crouch = Flat(hide - pos) < hideWalk.ArriveRadius;
         }
         else if (reloading && close)
         {
@@ -245,15 +303,12 @@ public sealed class AutoplayCombat
             state = AutoplayState.Cover;
             crouch = true;
         }
-        else if (backingOff)
+        else if (backingOff && !pushing)
         {
-            // Keep out of the shotgun's reach, firing all the way: it has to close in to hurt. Further off the
-            // bot stands, since a still gun lands more of its shots.
-            var from = pos - shotgunner!.Transform.Position; // backing off means one was found
-            from.Y = 0f;
-            if (from.LengthSquared() > 1e-4f) bot.Move = backWalk.Steer(engine, me.Mover, pos, pos + Vector3.Normalize(from) * 6f, seconds);
+            // A shotgun closing in is stopped standing: a gun on the move spreads too wide to land, and the
+            // shotgun runs faster than a player backing away.
         }
-        else if (distance > AdvanceBeyond || pushing)
+        else if (pushing)
         {
             bot.Move = huntWalk.Steer(engine, me.Mover, pos, target.Transform.Position, seconds, 0.7f);
             // Pushing round an obstacle: run, and aim only once there is a line to shoot along.
@@ -267,7 +322,7 @@ public sealed class AutoplayCombat
             bot.Tap(Key.R);
             reloadCooldown = 1f;
         }
-        if (cover == null && AimGrenade(engine, bot, me, input, scout, pos, seconds))
+        if (!crouch && AimGrenade(engine, bot, me, input, scout, pos, seconds))
         {
             bot.Fire = false;
             blockedSeconds = 0f;
@@ -277,9 +332,13 @@ public sealed class AutoplayCombat
         // the kick keeps the shots on the body.
         bool clear = AutoplayScout.IsShotClear(engine, eye, point, me.Mover);
         bool onTarget = ShotGoesTo(eye, input.AimPoint, point) || ShotHitsEnemy(engine, me, eye, input.AimPoint);
-        bot.Fire = !reloading && !crouch && clear && onTarget && IsSteady(gun, Vector3.Distance(eye, point), shotgunner != null);
-        // A wall corner or a body in the way: step sideways until the line clears.
-        if (state == AutoplayState.Fight && !reloading && !onTarget && (!clear || LensBlocked(bot, point))) Sidestep(bot, me, point, seconds);
+        // A shotgun running in is no target to wait on: a wider spread lands fewer rounds, but more of them in time.
+        bool rushing = target.Kind == EnemyKind.Shotgun && distance < ShotgunPriorityRange;
+        bot.Fire = !reloading && !crouch && clear && onTarget && IsSteady(gun, Vector3.Distance(eye, point), rushing);
+        // A wall corner or a body (the dead ones stop bullets too) in the eyes' line, or the lens's: step
+        // sideways until both clear.
+        // A push walks its own route round the obstacle.
+        if (state == AutoplayState.Fight && !reloading && !pushing && (!clear || (!onTarget && LensBlocked(bot, point)))) Sidestep(engine, bot, me, point, seconds);
         else blockedSeconds = 0f;
         return state;
     }
@@ -303,7 +362,9 @@ public sealed class AutoplayCombat
     {
         if (grenadeAt is not { } spot)
         {
-            if (grenadeCooldown > 0f || me.Grenades <= 0 || GrenadeSpot(scout, pos) is not { } found) return false;
+            // With a shotgun in its reach every moment goes to shooting it: lining a throw up takes too long.
+            if (grenadeCooldown > 0f || me.Grenades <= 0 || NearestVisible(scout, pos, EnemyKind.Shotgun, ShotgunReach + 1f) != null
+                || GrenadeSpot(scout, pos) is not { } found) return false;
             grenadeAt = spot = found;
             grenadeAimSeconds = 0f;
         }
@@ -316,14 +377,17 @@ public sealed class AutoplayCombat
         {
             bot.Tap(Key.G);
             GrenadesThrown++;
+            grenadeMisses = 0;
             grenadeAt = null;
             grenadeCooldown = 4f;
             return true;
         }
         if (grenadeAimSeconds > GrenadeAimGiveUp)
         {
+            // A throw that cannot be lined up from here will not be next time either: wait longer each time.
             grenadeAt = null;
-            grenadeCooldown = 2f;
+            grenadeMisses++;
+            grenadeCooldown = MathF.Min(12f, 2f * grenadeMisses);
             return false;
         }
         return true;
@@ -374,8 +438,10 @@ public sealed class AutoplayCombat
                 if (j != i && Flat(alive[j].Transform.Position - at) < 4f) near++;
             int score = 0;
             if (near >= 1) score = 2 + near;
-            if (e.Kind == EnemyKind.Shotgun && d < 20f) score = Math.Max(score, 3);
-            if (pushing || (noProgress > 6f && !IsVisible(scout, e))) score = Math.Max(score, 1);
+            if (e.Kind == EnemyKind.Shotgun && d < 22f) score = Math.Max(score, 3);
+            // Bullets from the front end on a shield; the blast reaches round it.
+            if (e.Kind == EnemyKind.Shield && d < 20f) score = Math.Max(score, 2);
+            if (pushing || (noProgress > 6f && (!IsVisible(scout, e) || blockedSeconds > 2f))) score = Math.Max(score, 1);
             if (score <= bestScore) continue;
             var spot = at;
             if (e.Kind == EnemyKind.Shotgun && e.Character is { } c)
@@ -402,14 +468,15 @@ public sealed class AutoplayCombat
         return false;
     }
 
-    /// <summary>True when an enemy in sight is within arm's length, or a shotgun within its reach.</summary>
+    /// <summary>True when an enemy in sight is within arm's length, or a shotgun or shield within a shotgun's reach.</summary>
     private static bool IsClose(AutoplayScout scout, Vector3 pos)
     {
         var visible = scout.Visible;
         for (int i = 0; i < visible.Count; i++)
         {
             float d = Flat(visible[i].Transform.Position - pos);
-            if (d < CloseRange || (visible[i].Kind == EnemyKind.Shotgun && d < ShotgunReach)) return true;
+            // A shield walks up to a few metres and round any cover: it is fought standing, like a shotgun.
+            if (d < CloseRange || (visible[i].Kind is EnemyKind.Shotgun or EnemyKind.Shield && d < ShotgunReach)) return true;
         }
         return false;
     }
@@ -443,22 +510,60 @@ public sealed class AutoplayCombat
     /// The eyes see the target but the crosshair's line, which starts at the lens over the shoulder, meets a
     /// corner or wall beside the player: step sideways until it clears, trying the other side after a while.
     /// </summary>
-    private void Sidestep(AutoplayBot bot, ShooterCharacter me, Vector3 point, float seconds)
+    private void Sidestep(EngineContext engine, AutoplayBot bot, ShooterCharacter me, Vector3 point, float seconds)
     {
-        blockedSeconds += seconds;
-        if (blockedSeconds < 0.3f && Flat(point - me.Transform.Position) >= ArmsLength) return;
-        if (blockedSeconds > 1.8f)
+        // What blocks the lens's line while the eyes see is on the lens's shoulder: step the other way first.
+        if (blockedSeconds <= 0f)
         {
-            blockedSeconds = 0.3f;
+            strafeSide = -LensSide(bot);
+            nextSwap = 1.8f;
+            firingSpot = null;
+            spotSearchLeft = 0f;
+        }
+        blockedSeconds += seconds;
+        if (blockedSeconds < 0.1f && Flat(point - me.Transform.Position) >= ArmsLength) return;
+        if (blockedSeconds > nextSwap)
+        {
             strafeSide = -strafeSide;
+            nextSwap += 1.8f;
         }
         var to = point - me.Transform.Position;
         to.Y = 0f;
         if (to.LengthSquared() < 1e-4f) return;
         var ahead = Vector3.Normalize(to);
         var right = AutoplayNavigator.Rotate(ahead, 90f);
+        // Side steps have not opened the line: go round the corner to a place that sees the enemy, or, with
+        // none near, back off until a grenade can be thrown over whatever is in the way.
+        if (blockedSeconds > 1.5f)
+        {
+            if (spotSearchLeft <= 0f)
+            {
+                spotSearchLeft = 1f;
+                firingSpot = AutoplayCover.FiringSpot(engine, me.Transform.Position, point, CloseRange, me.Mover);
+            }
+            if (firingSpot is { } spot && Flat(spot - me.Transform.Position) > 0.5f)
+            {
+                bot.Move = flankWalk.Steer(engine, me.Mover, me.Transform.Position, spot, seconds);
+                return;
+            }
+            if (me.Grenades > 0 && to.Length() < GrenadeMinRange + 1.5f)
+            {
+                bot.Move = -ahead;
+                return;
+            }
+        }
         // At arm's length round a corner a side step hardly turns the line; backing off opens it.
         bot.Move = to.Length() < ArmsLength ? right * (0.4f * strafeSide) - ahead * 0.9f : right * (0.8f * strafeSide);
+    }
+
+    /// <summary>+1 when the lens sits right of the view's pivot (the camera may swap shoulders beside a wall), −1 when left.</summary>
+    private static float LensSide(AutoplayBot bot)
+    {
+        var cam = bot.Camera;
+        if (cam == null) return 1f;
+        float yaw = cam.Yaw * (MathF.PI / 180f);
+        var right = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
+        return Vector3.Dot(cam.Transform.Position - cam.Pivot, right) >= 0f ? 1f : -1f;
     }
 
     /// <summary>True when the crosshair is roughly on the target direction (so a missed line is a blocked lens, not a turning view).</summary>
@@ -529,9 +634,33 @@ public sealed class AutoplayCombat
             return false;
         }
         bot.LookAt = nearest.Transform.Position + new Vector3(0f, 1.3f, 0f);
-        if (reloading || (SecondsWithoutSight < HuntAfterSeconds && !pushing))
+        WatchHealth(me);
+        // A shotgun is met standing with the gun up, not round a corner at arm's length: it comes to the player.
+        bool shotgunComing = nearest.Kind == EnemyKind.Shotgun && distance < ShotgunPriorityRange && nearest.State is not (EnemyState.Idle or EnemyState.Patrol);
+        if (Recovering && !pushing && !(shotgunComing && distance < ShotgunRoom))
         {
+            // Out of sight and hurt: stay out of sight (down, in cover if there is some) while health comes back.
             bot.Move = Vector3.Zero;
+            bot.Aim = shotgunComing;
+            SetCrouch(bot, input, !shotgunComing);
+            return true;
+        }
+        float waitFor = shotgunComing ? ShotgunWaitSeconds : HuntAfterSeconds;
+        if (reloading || (SecondsWithoutSight < waitFor && !pushing))
+        {
+            bot.Aim = shotgunComing && !reloading;
+            bot.Move = Vector3.Zero;
+            // Heard close by behind a corner: back off, so it comes into sight with room to stop it.
+            if (shotgunComing && distance < ShotgunRoom)
+            {
+                var away = pos - nearest.Transform.Position;
+                away.Y = 0f;
+                if (away.LengthSquared() > 1e-4f)
+                    bot.Move = backWalk.Steer(engine, me.Mover, pos, pos + Vector3.Normalize(away) * 6f, seconds);
+                LeaveCover(me.Owner);
+                SetCrouch(bot, input, false);
+                return true;
+            }
             SetCrouch(bot, input, cover != null);
             return true;
         }
@@ -552,24 +681,42 @@ public sealed class AutoplayCombat
         var rifle = GunIn(me, RifleSlot);
         if (sniper == null || rifle == null) return me.SelectedWeapon;
         var shotgun = GunIn(me, ShotgunSlot);
-        if (distance < PointBlank && shotgun != null && shotgun.Ammo > 0 && !shotgun.IsReloading) return ShotgunSlot;
         float health = target.Character?.Health?.Current ?? float.MaxValue;
         bool sniperReady = sniper.Ammo > 0 && !sniper.IsReloading;
         bool rifleReady = rifle.Ammo > 0 && !rifle.IsReloading;
+        // A rifle put away stops reloading and stays empty: it reloads in hand (from cover), unless a shotgun
+        // is already in reach and something has to fire now.
+        bool emergency = target.Kind == EnemyKind.Shotgun && distance < ShotgunReach;
+        if (me.SelectedWeapon == RifleSlot && !rifleReady && !emergency) return RifleSlot;
+        // Up close the rifle's stream outguns a pump's one blast in 0.8 s, and needs no change of gun; the
+        // shotgun is for when the rifle is empty.
+        if (distance < PointBlank && !rifleReady && shotgun != null && shotgun.Ammo > 0 && !shotgun.IsReloading) return ShotgunSlot;
+        if (distance < PointBlank && rifleReady) return RifleSlot;
         // Backing away spreads the sniper's shot wide, so it waits for a standing shot at range.
         bool standingShot = !kiting && distance >= KiteRange;
-        if (sniperReady && (distance > LongShot || (standingShot && health <= sniper.Damage) || !rifleReady)) return SniperSlot;
+        // A shield leaves only the head: the rifle's spread spends most rounds on the shield's edge.
+        bool shield = target.Kind == EnemyKind.Shield && distance >= PointBlank;
+        // Past mid range two sniper rounds land sooner than the rifle's six or seven, whose kick keeps pausing
+        // the bursts; a shotgun running in is a moving target, met with the rifle's stream.
+        bool steadyTarget = target.Kind != EnemyKind.Shotgun && standingShot && distance >= MidShot;
+        // Changing guns costs shots: a loaded gun in hand that does the job is kept (the rifle short of long
+        // range, the sniper rifle on anything but a shotgun running in).
+        bool shotgunIn = target.Kind == EnemyKind.Shotgun && distance < ShotgunPriorityRange;
+        if (me.SelectedWeapon == RifleSlot && rifleReady && distance <= LongShot && !shield) return RifleSlot;
+        if (me.SelectedWeapon == SniperSlot && sniperReady && !shotgunIn && distance >= MidShot * 0.75f) return SniperSlot;
+        if (sniperReady && (distance > LongShot || shield || steadyTarget || (standingShot && health <= sniper.Damage) || !rifleReady)) return SniperSlot;
         return rifleReady ? RifleSlot : me.SelectedWeapon;
     }
 
-    /// <summary>Between fights: the gun that needs a reload (a gun put away stops reloading), else the sniper rifle.</summary>
+    /// <summary>Between fights: the gun that needs a reload (a gun put away stops reloading), the rifle first, else the sniper rifle.</summary>
     private static int SlotToTopUp(ShooterCharacter me)
     {
         var sniper = GunIn(me, SniperSlot);
         var rifle = GunIn(me, RifleSlot);
         if (sniper == null || rifle == null) return me.SelectedWeapon;
-        if (sniper.Ammo < sniper.MagazineSize) return SniperSlot;
+        // The rifle first: it is the gun for whatever comes running.
         if (rifle.Ammo < rifle.MagazineSize * 2 / 3) return RifleSlot;
+        if (sniper.Ammo < sniper.MagazineSize) return SniperSlot;
         if (GunIn(me, ShotgunSlot) is { } shotgun && shotgun.Ammo < shotgun.MagazineSize / 2) return ShotgunSlot;
         return SniperSlot;
     }
@@ -604,13 +751,13 @@ public sealed class AutoplayCombat
     }
 
     /// <summary>True when the gun's spread now keeps a shot within a body's width at <paramref name="distance"/> (or close to its best).</summary>
-    private static bool IsSteady(Weapons.Gun? gun, float distance, bool kiting = false)
+    private static bool IsSteady(Weapons.Gun? gun, float distance, bool rushing = false)
     {
         if (gun == null) return false;
-        // A shotgun's cone is its point: up close most pellets land whatever the spread.
-        if (gun.Pellets > 1 && distance < PointBlank + 1.5f) return true;
-        // Backing off a shotgun, fewer shots land but every one counts more than waiting for the sway to settle.
-        float allowed = MathF.Max(MathF.Atan2(kiting ? 0.55f : 0.4f, MathF.Max(distance, 0.1f)) * (180f / MathF.PI), gun.AimSpread + 0.6f);
+        // Up close a body fills the spread of any gun; a shotgun's cone is its point.
+        if (distance < PointBlank || (gun.Pellets > 1 && distance < PointBlank + 1.5f)) return true;
+        // Against a shotgun running in, fewer shots land but every one counts more than waiting for the kick to settle.
+        float allowed = MathF.Max(MathF.Atan2(rushing ? 0.65f : 0.4f, MathF.Max(distance, 0.1f)) * (180f / MathF.PI), gun.AimSpread + 0.6f);
         return gun.CurrentSpread() <= allowed;
     }
 
@@ -652,24 +799,61 @@ public sealed class AutoplayCombat
         return best;
     }
 
-    /// <summary>Up for a burst, then down; true while up.</summary>
-    private bool PeekCycle(float seconds)
+    /// <summary>Up for a burst, then down (up for less when hurt); true while up.</summary>
+    /// <summary>
+    /// Up for a shot, then down: the enemies' aim settles the longer they track the player, and starts over
+    /// each time it ducks. A slow gun (the sniper rifle) ducks right after its shot; a fast one fires a burst
+    /// for the whole time up (shorter when hurt).
+    /// </summary>
+    private bool PeekCycle(float seconds, bool hurt, Weapons.Gun? gun)
     {
         peekClock += seconds;
-        if (peekClock >= (peekUp ? PeekUpSeconds : PeekDownSeconds))
+        bool slowGun = gun != null && gun.FireInterval >= 0.5f;
+        if (peekUp && slowGun && gun!.Ammo < peekAmmo && peekClock >= ShotLeaveSeconds) peekClock = float.MaxValue;
+        if (peekClock >= (peekUp ? (hurt ? HurtPeekUpSeconds : PeekUpSeconds) : PeekDownSeconds))
         {
             peekClock = 0f;
             peekUp = !peekUp;
+            peekAmmo = gun?.Ammo ?? 0;
         }
         return peekUp;
     }
 
-    private void FindCover(EngineContext engine, ShooterCharacter me, Vector3 threat)
+    /// <summary>A place out of every enemy's sight to recover in (searched a few times a second), or null.</summary>
+    private Vector3? HideSpot(EngineContext engine, ShooterCharacter me)
+    {
+        if (hideSearchLeft > 0f) return hideAt;
+        hideSearchLeft = 0.5f;
+        hideAt = AutoplayCover.HidingSpot(engine, me.Transform.Position, threats, me.Mover);
+        return hideAt;
+    }
+
+    /// <summary>The eyes of the enemies in sight, for the cover checks.</summary>
+    private void ThreatEyes(AutoplayScout scout)
+    {
+        threats.Clear();
+        var visible = scout.Visible;
+        for (int i = 0; i < visible.Count; i++)
+            threats.Add(visible[i].Character?.EyePosition ?? visible[i].Transform.Position + new Vector3(0f, 1.6f, 0f));
+    }
+
+    /// <summary>
+    /// Takes the nearest low cover that hides from every enemy in sight and lets the target be shot over it;
+    /// a held cover an enemy now sees into is swapped for the next, or given up when there is none.
+    /// </summary>
+    /// <summary>True while <paramref name="held"/> still serves: no enemy in sight sees into it, and it can be shot from unless only hiding.</summary>
+    private bool Holds(EngineContext engine, CoverPoint held, bool hiding) =>
+        (hiding || held.Height == CoverHeight.Low)
+        && AutoplayCover.Exposed(engine, held.Position, held.Height == CoverHeight.Low ? AutoplayCover.CrouchedEye : AutoplayCover.StandingEye, threats) == 0;
+
+    private void FindCover(EngineContext engine, ShooterCharacter me, Vector3 target, bool hurt, bool needShot)
     {
         coverSearchLeft = CoverSearchCooldown;
         var finder = CoverFinder.For(engine);
         finder.ScanScene();
-        var found = finder.FindCover(new CoverRequest(me.Owner, me.Transform.Position, threat, 14f, 12f, 3f, 60f));
+        var found = AutoplayCover.Pick(engine, finder.Points, me.Owner, me.Transform.Position, threats, target, hurt ? 16f : 12f, me.Mover, needShot);
+        if (ReferenceEquals(found, cover)) return;
+        LeaveCover(me.Owner);
         if (found == null || !found.TryOccupy(me.Owner)) return;
         cover = found;
         coverTravel = 0f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Input;
+using ParaStrike.Engine.Physics;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Onboarding;
 using ParaStrike.Game.Parachute;
@@ -48,6 +49,7 @@ public sealed class AutoplayDirector : Behaviour
     private float lookupLeft;
     private float tapLeft;
     private float goalSeconds;
+    private TerrainCollider? terrain;
     private float huntSeconds;
     private float weaponTapLeft;
     private bool goalStuckLogged;
@@ -186,7 +188,9 @@ public sealed class AutoplayDirector : Behaviour
             return;
         }
         huntSeconds = 0f;
-        if (next == null)
+        combat.WatchHealth(player);
+        // No new wave or objective while hurt: the health comes back first.
+        if (next == null || combat.Recovering)
         {
             bot.Move = Vector3.Zero;
             bot.LookAt = null;
@@ -214,7 +218,11 @@ public sealed class AutoplayDirector : Behaviour
         bot.Fire = false;
         bot.Aim = false;
         bot.LookAt = new Vector3(at.X, pos.Y + 1.4f, at.Z);
-        bot.Move = walk.Steer(Engine, player.Mover, pos, at, dt);
+        // A trigger's position is its box's middle, up in the air: walk to the ground under it, or the route
+        // planner looks for obstacles at the box's height and sees over fences.
+        terrain ??= Engine.FindFirst<TerrainCollider>();
+        var feet = new Vector3(at.X, terrain?.SampleHeight(at.X, at.Z) ?? pos.Y, at.Z);
+        bot.Move = walk.Steer(Engine, player.Mover, pos, feet, dt);
 
         if (next is Destination d)
         {
@@ -242,7 +250,7 @@ public sealed class AutoplayDirector : Behaviour
         if (!goalStuckLogged && goalSeconds > 90f)
         {
             goalStuckLogged = true;
-            Log($"still not at {Describe(State, stateSubject)} after {goalSeconds:0} s (stuck {walk.StuckCount} times)");
+            Log($"still not at {Describe(State, stateSubject)} after {goalSeconds:0} s (stuck {walk.StuckCount} times, at {pos}, goal at {at}, {walk.RouteInfo})");
         }
     }
 
@@ -315,7 +323,9 @@ public sealed class AutoplayDirector : Behaviour
     /// <summary>The first-play tutorial stops the world until bullet time is pressed: press it.</summary>
     private bool AnswerTutorial()
     {
-        if (tutorial?.bulletpanel is not { ActiveInHierarchy: true }) return false;
+        // The step stays open after the tutorial's own component is removed, and its panel can be stepped aside
+        // for another hint while the game stays frozen: ask the step itself.
+        if (tutorial is not { BulletTimeStepOpen: true } && tutorial?.bulletpanel is not { ActiveInHierarchy: true }) return false;
         Bot.ReleaseAll();
         if (tapLeft <= 0f && bulletTime?.slowmobutton is { IsUsable: true })
         {
@@ -391,6 +401,7 @@ public sealed class AutoplayDirector : Behaviour
             : source?.GetComponent<EnemyBrain>() is { } brain ? brain.Kind.ToString().ToLowerInvariant() : source?.Name ?? "unknown";
         float distance = source != null && !source.IsDestroyed && me != null
             ? Vector3.Distance(source.Transform.Position, me.Transform.Position) : -1f;
+        lowestHealth = MathF.Min(lowestHealth, health.Current);
         Log($"hit by {who} at {distance:0.0} m for {info.Amount:0.0}, health {health.Current:0} ({State})");
     }
 
@@ -427,10 +438,18 @@ public sealed class AutoplayDirector : Behaviour
         AutoplayState.Fight => $"fighting ({scout.Visible.Count} in sight, {scout.Alive.Count} alive)",
         AutoplayState.Cover => "taking cover",
         AutoplayState.Dodge => "dodging a grenade",
-        AutoplayState.Complete => $"level complete after {Frames} frames ({PlaySeconds:0.0} s of play, {combat.BulletTimePresses} bullet times)",
+        AutoplayState.Complete => $"level complete after {Frames} frames ({PlaySeconds:0.0} s of play, {combat.BulletTimePresses} bullet times), health {HealthLeft:0} left (lowest {LowestHealth:0})",
         AutoplayState.Failed => $"level failed after {Frames} frames ({PlaySeconds:0.0} s of play)",
         _ => state.ToString(),
     };
+
+    /// <summary>The lowest the health bar went in this level (it comes back between fights).</summary>
+    public float LowestHealth => MathF.Min(lowestHealth, HealthLeft);
+
+    private float lowestHealth = float.MaxValue;
+
+    /// <summary>The health bar's reading of the character last played, 0 when there is none.</summary>
+    private float HealthLeft => me?.Health?.Current ?? watchedHealth?.Current ?? 0f;
 
     private bool IsFinal(int objective) =>
         objective >= 0 && objective < scout.Destinations.Count && scout.Destinations[objective].isLastPoint;

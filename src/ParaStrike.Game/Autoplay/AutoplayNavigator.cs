@@ -1,6 +1,8 @@
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
+using ParaStrike.Shooter.AI;
+using ParaStrike.Shooter.Combat;
 
 namespace ParaStrike.Game.Autoplay;
 
@@ -182,11 +184,28 @@ public sealed class AutoplayNavigator
         return true;
     }
 
+    /// <summary>What a walker bumps into: the world and bodies, not carried shields.</summary>
+    public const int WalkMask = ~(1 << EnemyShield.Layer);
+
+    /// <summary>
+    /// True for a collider the walk has to go round: anything but the ground and the living (they move, and
+    /// the bot fights them rather than walking round them). The dead stay where they fell and stop a body.
+    /// </summary>
+    public static bool Blocks(Collider c)
+    {
+        if (c is TerrainCollider) return false;
+        if (c is not CharacterMover) return true;
+        return c.Owner.GetComponent<Health>() is { IsDead: true };
+    }
+
     /// <summary>True when a body-sized sphere can travel <paramref name="length"/> metres along <paramref name="dir"/>.</summary>
     public static bool IsClear(EngineContext engine, Collider? self, Vector3 from, Vector3 dir, float length)
     {
         var origin = from + new Vector3(0f, ProbeHeight, 0f);
-        if (!engine.Physics.SphereCast(origin, ProbeRadius, dir, length, out var hit, AutoplayScout.SightMask, self)) return true;
+        if (!engine.Physics.SphereCast(origin, ProbeRadius, dir, length, out var hit, WalkMask, self)) return true;
+        // A living body in the way moves on; look past it at the world.
+        if (!Blocks(hit.Collider)
+            && !engine.Physics.SphereCast(origin, ProbeRadius, dir, length, out hit, AutoplayScout.SightMask, self)) return true;
         // Rising ground is walked up, not round.
         return hit.Normal.Y > 0.65f;
     }

@@ -84,10 +84,10 @@ public sealed class AutoplayPathfinder
             // Heights between the two ends, for sloping ground.
             float t = Math.Clamp((c.Z - originZ) / MathF.Max(1f, depth * CellSize), 0f, 1f);
             c.Y = fromY + (toY - fromY) * t + WaistHeight;
-            int hits = physics.OverlapSphere(c, BodyRadius, overlaps, AutoplayScout.SightMask);
+            int hits = physics.OverlapSphere(c, BodyRadius, overlaps, AutoplayNavigator.WalkMask);
             bool solid = false;
             for (int h = 0; h < hits && !solid; h++)
-                solid = overlaps[h] is not TerrainCollider && overlaps[h] is not CharacterMover;
+                solid = AutoplayNavigator.Blocks(overlaps[h]);
             blocked[i] = solid;
             cost[i] = float.MaxValue;
             parent[i] = -1;
