@@ -47,8 +47,8 @@ public class CinematicShot : Behaviour
     /// <summary>Scaled seconds of the shot.</summary>
     public float Duration = 3f;
 
-    /// <summary>Space kept between the enemy and any other soldier, bodies and guns, metres.</summary>
-    public float SoldierGap = 0.3f;
+    /// <summary>Space kept between the enemy and any other soldier, bodies and guns, metres: room for the fall and the gun's swing.</summary>
+    public float SoldierGap = 0.6f;
 
     /// <summary>Furthest the enemy is slid to get clear of another soldier, metres.</summary>
     public float MaxSlide = 2.5f;
