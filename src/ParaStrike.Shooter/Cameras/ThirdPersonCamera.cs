@@ -32,6 +32,8 @@ public class ThirdPersonCamera : Behaviour
     private float nearPlane = 0.1f;
 
     private float shoulder = 1f;
+    private float raise;
+    private Vector3 shownPivot;
     private readonly List<RaycastHit> sightHits = new();
     private bool snapNext = true;
 
@@ -42,6 +44,19 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>Metres to the right of the pivot, hip view and aimed view.</summary>
     public float ShoulderOffset = 0.6f;
     public float AimShoulderOffset = 0.95f;
+
+    /// <summary>
+    /// Aiming with the lens held in by something behind: metres the pivot rises when the lens has lost all of
+    /// its distance back (in proportion for less), and how fast it sinks back once the lens is free, metres per second.
+    /// </summary>
+    public float AimRaise = 0.8f;
+    public float RaiseSpeed = 1f;
+
+    /// <summary>Lowest the top of the head may sit in the aimed view, as a share of the way from the centre down to the bottom edge.</summary>
+    public float AimHeadLowest = 0.5f;
+
+    /// <summary>Most the pivot rises, metres (all of the distance back lost), to lift the lens over low cover behind.</summary>
+    public float OverRaise = 1f;
 
     /// <summary>Metres the pivot sits below the target's eyes.</summary>
     public float PivotDrop = 0.1f;
@@ -71,6 +86,13 @@ public class ThirdPersonCamera : Behaviour
 
     /// <summary>Gap kept between the swept sphere and a wall.</summary>
     public float WallMargin = 0.05f;
+
+    /// <summary>
+    /// Aiming, metres past the player the crosshair's ray of a shoulder is asked to see, and how much seeing all
+    /// of them counts in that shoulder's view score (the back reach counts 1).
+    /// </summary>
+    public float PeekSight = 6f;
+    public float PeekWeight = 0.6f;
 
     /// <summary>Shoulder swaps per second (the lens crosses behind the head in 1 / this seconds).</summary>
     public float SwapSpeed = 3f;
@@ -113,8 +135,8 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>0 in the hip view, 1 fully zoomed for aiming.</summary>
     public float Zoom => zoom;
 
-    /// <summary>The point the camera orbits: just below the target's eyes, smoothed. The lens sits on its side and back axes.</summary>
-    public Vector3 Pivot => smoothPivot;
+    /// <summary>The point the camera orbits: just below the target's eyes, smoothed, raised while aiming with the lens held in close. The lens sits on its side and back axes.</summary>
+    public Vector3 Pivot => shownPivot;
 
     /// <summary>Metres from the pivot to the lens now (shorter than wanted while a wall is close).</summary>
     public float CurrentDistance => new Vector2(MathF.Max(0f, sideDistance), MathF.Max(0f, distance)).Length();
@@ -209,24 +231,67 @@ public class ThirdPersonCamera : Behaviour
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var behind = -Vector3.Transform(Vector3.UnitZ, rotation);
 
-        var pivot = smoothPivot;
+        var eyesPoint = smoothPivot;
 
         // Each shoulder's view: how far out to the side the lens fits, then how far back from there.
-        var rightView = ShoulderView(pivot, right, behind, side, back, t);
-        var leftView = ShoulderView(pivot, -right, behind, side, back, t);
+        var rightView = ShoulderView(eyesPoint, eyesPoint, right, behind, side, back, t);
+        var leftView = ShoulderView(eyesPoint, eyesPoint, -right, behind, side, back, t);
+
+        // Aiming with cover close behind, the lens cannot stand back far enough and the body would fill the
+        // screen. The pivot rises by as much as the lens lost behind, so the body sinks into its lower corner,
+        // but not so far that the head drops out of the bottom of the widened view (looking up it may sink
+        // instead); and as high as it takes when that lifts the lens over low cover. What was lost is measured
+        // from the eyes, so a lens that clears low cover once raised does not drop back down and flicker.
+        float bestBack = MathF.Max(rightView.Back, leftView.Back);
+        float lost = MathF.Max(0f, back - bestBack) / MathF.Max(back, 1e-3f);
+        float wantRaise = 0f;
+        if (zoom > 0f && lost > 1e-3f)
+        {
+            wantRaise = MathF.Min(AimRaise * lost, HeadInFrameRaise(rotation, bestBack, AimFov(back, bestBack), t));
+            // No higher than it has to: half way first, then all the way.
+            for (int step = 1; step <= 2 && lost > 0.1f && wantRaise < OverRaise * lost; step++)
+            {
+                float over = RaiseReach(eyesPoint, OverRaise * lost * step * 0.5f, t);
+                var high = eyesPoint + Vector3.UnitY * over;
+                float highBack = MathF.Max(ShoulderView(high, eyesPoint, right, behind, side, back, t).Back,
+                    ShoulderView(high, eyesPoint, -right, behind, side, back, t).Back);
+                if (highBack <= bestBack + 0.25f * back) continue;
+                wantRaise = MathF.Max(wantRaise, MathF.Min(over, HeadInFrameRaise(rotation, highBack, AimFov(back, highBack), t)));
+                break;
+            }
+            wantRaise *= zoom;
+        }
+        float free = RaiseReach(eyesPoint, wantRaise, t);
+        float reachCut = wantRaise - free;
+        wantRaise = free;
+        // At once when the lens is pulled in (it comes in at once too) or the pivot meets something; back gently.
+        if (snap || MathF.Abs(wantRaise) > MathF.Abs(raise) || wantRaise * raise < 0f || MathF.Abs(reachCut) > 1e-4f) raise = wantRaise;
+        else raise = MathUtil.MoveTowards(raise, wantRaise, RaiseSpeed * dt);
+
+        var pivot = eyesPoint + Vector3.UnitY * raise;
+        shownPivot = pivot;
+        if (MathF.Abs(raise) > 1e-4f)
+        {
+            rightView = ShoulderView(pivot, eyesPoint, right, behind, side, back, t);
+            leftView = ShoulderView(pivot, eyesPoint, -right, behind, side, back, t);
+        }
+
         // The right shoulder is home: the lens leaves it only for a clearly better view, so a wall at the edge of
         // reach does not flip it every frame, and goes back as soon as the right is as good again.
         bool wasLeft = !snap && shoulder < 0f;
         bool useLeft = leftView.Score > rightView.Score + (wasLeft ? 0.02f : snap ? 0.05f : SwapMargin);
         float wantShoulder = useLeft ? -1f : 1f;
-        shoulder = snap ? wantShoulder : MathUtil.MoveTowards(shoulder, wantShoulder, SwapSpeed * dt);
+        // Aiming, the lens cuts straight across: on the way behind the head it would fill the screen with the
+        // player (or, with cover close behind, end up inside the head) just when the player wants to see.
+        bool cut = snap || zoom >= 0.5f;
+        shoulder = cut ? wantShoulder : MathUtil.MoveTowards(shoulder, wantShoulder, SwapSpeed * dt);
 
         // Between the two shoulders the lens passes behind the head; its reach on the way is the tighter one.
         float sideNow = shoulder * side;
         var lateral = sideNow >= 0f ? right : -right;
         float sideAllowed = MathF.Min(MathF.Abs(sideNow), sideNow >= 0f ? rightView.Side : leftView.Side);
         var shoulderPoint = pivot + lateral * sideAllowed;
-        float allowed = ClearSight(pivot, shoulderPoint, behind, ClearDistance(shoulderPoint, behind, back, t), t);
+        float allowed = ClearSight(eyesPoint, pivot, shoulderPoint, behind, ClearDistance(shoulderPoint, behind, back, t), t);
 
         // Pull in at once so the lens never shows the inside of a wall; ease back out.
         if (snap || distance < 0f || allowed < distance) distance = allowed;
@@ -238,34 +303,86 @@ public class ThirdPersonCamera : Behaviour
         Transform.Rotation = rotation;
         // Pulled in by a wall, the lens would fill the screen with the player's back: widen the view by as much
         // as the lens came in, so the body keeps about the size (and corner) it has at full distance.
-        float fov = MathUtil.Lerp(FieldOfView, AimFieldOfView, zoom);
-        float closer = back / MathF.Max(distance, 0.05f);
-        if (closer > 1f)
-        {
-            float widened = 2f * MathF.Atan(MathF.Tan(fov * 0.5f * Euler.DegToRad) * closer) * Euler.RadToDeg;
-            fov = MathF.Min(widened, MathF.Max(fov, MaxFieldOfView));
-        }
+        float fov = WidenedFov(MathUtil.Lerp(FieldOfView, AimFieldOfView, zoom), back, distance);
         Camera.FieldOfView = fov;
         // Keep the whole near plane inside the swept sphere, so a wide view held close to a wall does not cut into it.
         float tan = MathF.Tan(fov * 0.5f * Euler.DegToRad), aspect = Camera.Aspect;
         Camera.Near = MathF.Min(nearPlane, 0.6f * CollisionRadius / MathF.Sqrt(1f + tan * tan * (1f + aspect * aspect)));
     }
 
+    private float AimFov(float back, float reach) => WidenedFov(MathUtil.Lerp(FieldOfView, AimFieldOfView, zoom), back, reach);
+
+    private float WidenedFov(float fov, float back, float reach)
+    {
+        float closer = back / MathF.Max(reach, 0.05f);
+        if (closer <= 1f) return fov;
+        float widened = 2f * MathF.Atan(MathF.Tan(fov * 0.5f * Euler.DegToRad) * closer) * Euler.RadToDeg;
+        return MathF.Min(widened, MathF.Max(fov, MaxFieldOfView));
+    }
+
+    /// <summary>
+    /// Highest the pivot may rise (negative: must sink) with the lens <paramref name="reach"/> metres back and the
+    /// given view, keeping the top of the head at or above <see cref="AimHeadLowest"/> of the way down to the
+    /// bottom edge of the screen.
+    /// </summary>
+    private float HeadInFrameRaise(Quaternion rotation, float reach, float fov, ShooterCharacter t)
+    {
+        var viewUp = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float k = AimHeadLowest * MathF.Tan(fov * 0.5f * Euler.DegToRad);
+        // The head top relative to the unraised lens, in view space; a rise r moves it by -r along world up.
+        var top = new Vector3(0f, PivotDrop + HeadClearance, 0f);
+        float y = Vector3.Dot(top, viewUp), z = Vector3.Dot(top, forward) + reach;
+        float uy = viewUp.Y, uz = forward.Y;
+        // In frame while y - r uy >= -k (z - r uz).
+        float denominator = uy + k * uz;
+        if (denominator <= 1e-4f) return float.MaxValue;
+        return (y + k * z) / denominator;
+    }
+
+    /// <summary>How far (signed, metres) the pivot may move up or down from the eyes before it meets something.</summary>
+    private float RaiseReach(Vector3 eyes, float want, ShooterCharacter t)
+    {
+        if (MathF.Abs(want) <= 1e-3f) return 0f;
+        var dir = want > 0f ? Vector3.UnitY : -Vector3.UnitY;
+        float reach = ClearDistance(eyes, dir, MathF.Abs(want), t);
+        while (reach > 0f && (Blocked(eyes, eyes + dir * reach, t) || Blocked(eyes + dir * reach, eyes, t)))
+            reach = MathF.Max(0f, reach - 0.1f);
+        return reach * dir.Y;
+    }
+
     /// <summary>How a lens over one shoulder fits: its side reach, its back reach and how good a view that gives.</summary>
     private readonly record struct View(float Side, float Back, float Score);
 
-    private View ShoulderView(Vector3 pivot, Vector3 lateral, Vector3 behind, float side, float back, ShooterCharacter t)
+    private View ShoulderView(Vector3 pivot, Vector3 eyes, Vector3 lateral, Vector3 behind, float side, float back, ShooterCharacter t)
     {
         float sideReach = ClearDistance(pivot, lateral, side, t);
         // A sweep that starts against a wall does not see it: the straight line has to be clear too.
         while (sideReach > 0f && (Blocked(pivot, pivot + lateral * sideReach, t) || Blocked(pivot + lateral * sideReach, pivot, t)))
             sideReach = MathF.Max(0f, sideReach - 0.1f);
         var from = pivot + lateral * sideReach;
-        float backReach = ClearSight(pivot, from, behind, ClearDistance(from, behind, back, t), t);
+        float backReach = ClearSight(eyes, pivot, from, behind, ClearDistance(from, behind, back, t), t);
         // Most of the score is the distance back (that is what keeps the player in the frame); the side
         // reach counts next, as a lens right behind the head loses the crosshair behind the player.
         float score = MathF.Min(backReach, back) / MathF.Max(back, 1e-3f) + 0.5f * sideReach / MathF.Max(side, 1e-3f);
+        // Aiming past the edge of cover, the crosshair must see past it too: a shoulder whose centre ray runs
+        // into the cover just beyond the player loses to one that sees out (the peek round the other side).
+        if (zoom > 0f)
+        {
+            var lens = from + behind * backReach;
+            float sight = SightAhead(lens, -behind, backReach + PeekSight, t) - backReach;
+            score += zoom * PeekWeight * Math.Clamp(sight / PeekSight, 0f, 1f);
+        }
         return new View(sideReach, backReach, score);
+    }
+
+    /// <summary>How far the ray from <paramref name="from"/> along <paramref name="dir"/> runs before it meets something other than the target.</summary>
+    private float SightAhead(Vector3 from, Vector3 dir, float length, ShooterCharacter t)
+    {
+        int n = Engine.Physics.RaycastAll(from, dir, length, sightHits, CollisionMask, false, t.Mover);
+        for (int i = 0; i < n; i++)
+            if (!BelongsTo(sightHits[i].Collider, t.Owner)) return sightHits[i].Distance;
+        return length;
     }
 
     /// <summary>How far along <paramref name="dir"/> the lens may go before the sphere meets something.</summary>
@@ -294,14 +411,15 @@ public class ThirdPersonCamera : Behaviour
     /// (the crosshair's ray up to the player) are clear. A sweep that starts touching a wall does not see that
     /// wall, so the lines are the check that catches it.
     /// </summary>
-    private float ClearSight(Vector3 pivot, Vector3 from, Vector3 dir, float length, ShooterCharacter t)
+    private float ClearSight(Vector3 eyes, Vector3 pivot, Vector3 from, Vector3 dir, float length, ShooterCharacter t)
     {
+        // The eyes point sits below the eyes: the top of the head must be in sight as well.
+        var head = eyes + new Vector3(0f, HeadClearance, 0f);
         for (int i = 0; i < 8 && length > 0f; i++)
         {
             var lens = from + dir * length;
-            // The pivot sits below the eyes: the top of the head must be in sight as well.
-            var head = pivot + new Vector3(0f, HeadClearance, 0f);
-            if (!Blocked(pivot, lens, t) && !Blocked(lens, pivot, t) && !Blocked(head, lens, t) && !Blocked(lens, head, t)
+            if (!Blocked(eyes, lens, t) && !Blocked(lens, eyes, t) && !Blocked(head, lens, t) && !Blocked(lens, head, t)
+                && !Blocked(pivot, lens, t) && !Blocked(lens, pivot, t)
                 && !Blocked(from, lens, t) && !Blocked(lens, from, t)) return length;
             length = MathF.Max(0f, length - MathF.Max(0.1f, length * 0.25f));
         }

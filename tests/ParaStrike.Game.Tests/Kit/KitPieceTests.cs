@@ -48,6 +48,74 @@ public sealed class KitPieceTests
         }
     }
 
+    /// <summary>
+    /// Rays come at the piece from every side on a grid: wherever one meets a drawn face, a collider has to be
+    /// met there too, so the camera and bullets cannot pass through parts that are drawn solid.
+    /// </summary>
+    [Theory]
+    [InlineData("jeep")]
+    [InlineData("apc")]
+    [InlineData("truck")]
+    [InlineData("container")]
+    [InlineData("watchtower")]
+    [InlineData("wall")]
+    [InlineData("fence")]
+    [InlineData("crateStack")]
+    public void WhatIsDrawnSolidHasAColliderWhereItIsDrawn(string kind)
+    {
+        using var scene = new KitScene();
+        var piece = WorldKit.Create(scene.Engine, kind, ThemePalettes.Town, seed: 1)!;
+        scene.Engine.Graph.Flush();
+        var tris = ParaStrike.Game.Tests.Views.ViewScene.Triangles(piece);
+        var b = KitObjects.RenderBounds(piece);
+        var c = b.Center;
+        float reach = b.Size.Length() + 2f;
+        var misses = new List<string>();
+        var dirs = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitY };
+        const float step = 0.1f;
+        foreach (var dir in dirs)
+        {
+            // Two axes across the ray.
+            var u = MathF.Abs(dir.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(dir, u);
+            float su = MathF.Abs(Vector3.Dot(b.Size, u)) * 0.5f, sv = MathF.Abs(Vector3.Dot(b.Size, v)) * 0.5f;
+            for (float a = -su + step * 0.5f; a < su; a += step)
+            for (float w = -sv + step * 0.5f; w < sv; w += step)
+            {
+                var from = c + u * a + v * w - dir * reach;
+                float drawn = FirstHit(tris, from, dir, 2f * reach);
+                if (float.IsPositiveInfinity(drawn)) continue;
+                // Within a hand's breadth counts: wheel rims and trims may stand a little proud of the boxes.
+                bool solid = scene.Engine.Physics.SphereCast(from, 0.1f, dir, drawn + 0.15f, out _);
+                if (!solid) misses.Add($"from {dir:F0} at {from + dir * drawn:F2}");
+            }
+        }
+        Assert.True(misses.Count == 0, $"{kind}: {misses.Count} drawn points with no collider\n" + string.Join("\n", misses.Take(10)));
+    }
+
+    private static float FirstHit(List<(Vector3 A, Vector3 B, Vector3 C)> tris, Vector3 from, Vector3 dir, float length)
+    {
+        float best = float.PositiveInfinity;
+        foreach (var (p0, p1, p2) in tris)
+        {
+            var e1 = p1 - p0;
+            var e2 = p2 - p0;
+            var h = Vector3.Cross(dir, e2);
+            float det = Vector3.Dot(e1, h);
+            if (MathF.Abs(det) < 1e-9f) continue;
+            float inv = 1f / det;
+            var sv = from - p0;
+            float uu = Vector3.Dot(sv, h) * inv;
+            if (uu < 0f || uu > 1f) continue;
+            var q = Vector3.Cross(sv, e1);
+            float vv = Vector3.Dot(dir, q) * inv;
+            if (vv < 0f || uu + vv > 1f) continue;
+            float t = Vector3.Dot(e2, q) * inv;
+            if (t >= 0f && t <= length && t < best) best = t;
+        }
+        return best;
+    }
+
     [Theory]
     [InlineData("crate")]
     [InlineData("crateStack")]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
 
 namespace ParaStrike.Game.Scenes.Kit;
@@ -69,6 +70,10 @@ internal static class BuildingShell
         s.Box(new Vector3(x, height * 0.5f, z), new Vector3(width, height, 0.06f), door);
         s.Box(new Vector3(x, height + 0.12f, z - 0.35f), new Vector3(width + 0.6f, 0.1f, 0.8f), trim);
     }
+
+    /// <summary>The collider of the canopy <see cref="Door"/> draws over the door, which stands out from the wall.</summary>
+    public static void DoorCanopyCollider(SceneObject o, Vector3 size, float width = 1.2f, float height = 2.2f, float x = 0f) =>
+        KitObjects.AddBox(o, new Vector3(x, height + 0.12f, -size.Z * 0.5f - 0.03f - 0.35f), new Vector3(width + 0.6f, 0.1f, 0.8f));
 
     /// <summary>The materials for the slots above: plain, walls (<paramref name="wallMaterial"/>), windows.</summary>
     public static Material[] Materials(Material wallMaterial) => [KitMaterials.Vertex, wallMaterial, KitMaterials.Window];

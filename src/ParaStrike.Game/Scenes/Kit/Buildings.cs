@@ -34,7 +34,10 @@ public static class Buildings
             s.Cylinder(new Vector3(size.X * 0.25f, size.Y + 0.6f, size.Z * 0.2f), 0.6f, 1.1f, new Rgba(0.3f, 0.3f, 0.32f), 8);
             return s.Build("house");
         });
-        return Finish(engine, "House", mesh, BuildingShell.Materials(KitMaterials.Plaster), size, 0.45f, parent);
+        var house = Finish(engine, "House", mesh, BuildingShell.Materials(KitMaterials.Plaster), size, 0.45f, parent);
+        BuildingShell.DoorCanopyCollider(house, size);
+        KitObjects.AddBox(house, new Vector3(size.X * 0.25f, size.Y + 0.6f, size.Z * 0.2f), new Vector3(1.2f, 1.1f, 1.2f));
+        return house;
     }
 
     /// <summary>A long warehouse with ribbed walls, two roller doors at the front and a row of high windows.</summary>
@@ -81,7 +84,11 @@ public static class Buildings
             s.Box(new Vector3(-1.5f, size.Y + 0.6f, 1f), new Vector3(2f, 1.2f, 1.6f), wall.Scaled(0.85f));
             return s.Build("tower");
         });
-        return Finish(engine, "Tower", mesh, BuildingShell.Materials(KitMaterials.Plaster), size, 0.9f, parent);
+        var tower = Finish(engine, "Tower", mesh, BuildingShell.Materials(KitMaterials.Plaster), size, 0.9f, parent);
+        BuildingShell.DoorCanopyCollider(tower, size, width: 1.6f);
+        KitObjects.AddBox(tower, new Vector3(-1.5f, size.Y + 0.6f, 1f), new Vector3(2f, 1.2f, 1.6f));
+        KitObjects.AddBox(tower, new Vector3(1.8f, size.Y + 3f, 1.8f), new Vector3(0.12f, 6f, 0.12f));
+        return tower;
     }
 
     /// <summary>An arched aircraft hangar, open dark doorway at the front (−Z). 24 m wide, 30 m deep, 11 m high.</summary>

@@ -43,7 +43,17 @@ public static class Vehicles
             return s.Build("jeep");
         });
         var size = new Vector3(1.9f, 1.3f, 4.2f);
-        return Finish(engine, "Jeep", mesh, size, parent, new Vector3(0, 0.65f, 0));
+        var jeep = Finish(engine, "Jeep", mesh, size, parent, new Vector3(0, 0.65f, 0));
+        // What stands above the body is solid too: the windscreen, the seat backs, the roll bar and the spare wheel.
+        KitObjects.AddBox(jeep, new Vector3(0, 1.4f, 0.38f), new Vector3(1.7f, 0.6f, 0.06f));
+        for (int k = -1; k <= 1; k += 2)
+        {
+            KitObjects.AddBox(jeep, new Vector3(k * 0.45f, 1.2f, -0.2f), new Vector3(0.55f, 0.7f, 0.15f));
+            KitObjects.AddBox(jeep, new Vector3(k * 0.82f, 1.48f, -0.9f), new Vector3(0.08f, 0.88f, 0.08f));
+        }
+        KitObjects.AddBox(jeep, new Vector3(0, 1.9f, -0.9f), new Vector3(1.72f, 0.08f, 0.08f));
+        KitObjects.AddBox(jeep, new Vector3(0, 0.95f, -2.15f), new Vector3(0.76f, 0.76f, 0.25f));
+        return jeep;
     }
 
     /// <summary>A cargo truck with a canvas-covered bed: high cover.</summary>
@@ -73,6 +83,9 @@ public static class Vehicles
         KitObjects.AddRenderer(o, mesh, KitMaterials.Vertex, KitMaterials.Glass);
         KitObjects.AddBox(o, new Vector3(0, 1.4f, 2.95f), new Vector3(2.4f, 2.7f, 1.6f));
         KitObjects.AddBox(o, new Vector3(0, 1.6f, -0.9f), new Vector3(2.4f, 3.2f, 5.4f));
+        // The chassis and the steps behind the cab, between the bed and the cab.
+        KitObjects.AddBox(o, new Vector3(0, 0.75f, 0), new Vector3(1.9f, 0.3f, 7.2f));
+        KitObjects.AddBox(o, new Vector3(0, 1.1f, 2.2f), new Vector3(2.6f, 0.5f, 0.9f));
         CoverSpots.AroundBox(o, new Vector3(2.4f, 3.2f, 7.4f), ends: false, spacing: 2.4f);
         return o.WithSurface(SurfaceKind.Metal);
     }
@@ -98,7 +111,13 @@ public static class Vehicles
             return s.Build("apc");
         });
         var size = new Vector3(2.8f, 2.2f, 6.5f);
-        return Finish(engine, "Apc", mesh, size, parent, new Vector3(0, 1.1f, -0.1f));
+        var apc = Finish(engine, "Apc", mesh, size, parent, new Vector3(0, 1.1f, -0.1f));
+        // The nose, the turret and its gun reach past the hull's box.
+        KitObjects.AddBox(apc, new Vector3(0, 0.75f, 2.85f), new Vector3(2.2f, 0.6f, 1.1f));
+        KitObjects.AddBox(apc, new Vector3(0, 1.45f, 2.75f), new Vector3(2.5f, 1f, 0.9f));
+        KitObjects.AddBox(apc, new Vector3(-0.1f, 2.2f, -0.3f), new Vector3(1.5f, 0.5f, 1.5f));
+        KitObjects.AddBox(apc, new Vector3(-0.1f, 2.25f, 1.1f), new Vector3(0.12f, 0.12f, 2f));
+        return apc;
     }
 
     /// <summary>A small patrol boat with a wheelhouse; its origin sits at the waterline.</summary>

@@ -55,12 +55,34 @@ public static class Watchtowers
             return s.Build("watchtower");
         });
         KitObjects.AddRenderer(o, mesh, KitMaterials.Vertex, KitMaterials.Planks);
-        KitObjects.AddBox(o, new Vector3(0, PlatformHeight - 0.1f, 0), new Vector3(Width + 0.2f, 0.2f, Width + 0.2f));
+        // Colliders follow what is drawn: the leaning legs, the braces, the platform, its rails and the roof.
+        const float ph = PlatformHeight, pw = Width, prail = 1.1f;
+        KitObjects.AddBox(o, new Vector3(0, ph - 0.1f, 0), new Vector3(pw + 0.2f, 0.2f, pw + 0.2f));
         for (int a = -1; a <= 1; a += 2)
             for (int b = -1; b <= 1; b += 2)
-                KitObjects.AddBox(o, new Vector3(a * (Width * 0.5f + 0.05f), PlatformHeight * 0.5f, b * (Width * 0.5f + 0.05f)), new Vector3(0.3f, PlatformHeight, 0.3f));
+                Strut(o, "Leg", new Vector3(a * (pw * 0.5f + 0.3f), 0, b * (pw * 0.5f + 0.3f)), new Vector3(a * pw * 0.45f, ph + prail + 1.2f, b * pw * 0.45f), 0.24f);
+        for (int side = 0; side < 4; side++)
+        {
+            var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.PI / 2);
+            Strut(o, "Brace", Vector3.Transform(new Vector3(-pw * 0.55f, 0.4f, -pw * 0.55f), rot), Vector3.Transform(new Vector3(pw * 0.5f, ph - 0.2f, -pw * 0.5f), rot), 0.12f);
+            KitObjects.AddBox(o, Vector3.Transform(new Vector3(0, ph + prail * 0.5f, -pw * 0.5f), rot), side % 2 == 0 ? new Vector3(pw, prail, 0.08f) : new Vector3(0.08f, prail, pw));
+        }
+        KitObjects.AddBox(o, new Vector3(0, ph + prail + 1.55f, 0), new Vector3(pw + 0.8f, 0.9f, pw + 0.8f));
+        float ladder = -pw * 0.5f - 0.45f;
+        Strut(o, "Ladder", new Vector3(0, 0, ladder - 0.3f), new Vector3(0, ph, ladder + 0.3f), 0.12f, width: 0.7f);
         var lookout = engine.CreateObject("Lookout", o.Transform);
         lookout.Transform.LocalPosition = new Vector3(0, PlatformHeight, 0);
         return o.WithSurface(SurfaceKind.Wood);
+    }
+
+    /// <summary>A box collider of <paramref name="thickness"/> along the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    private static void Strut(SceneObject o, string name, Vector3 a, Vector3 b, float thickness, float width = 0f)
+    {
+        var d = b - a;
+        float len = d.Length();
+        var axis = Vector3.Cross(Vector3.UnitY, d / len);
+        float angle = MathF.Acos(Math.Clamp(d.Y / len, -1f, 1f));
+        var rotation = axis.LengthSquared() > 1e-8f ? Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle) : Quaternion.Identity;
+        KitObjects.AddBoxChild(o, name, (a + b) * 0.5f, new Vector3(MathF.Max(width, thickness), len, thickness), rotation);
     }
 }
