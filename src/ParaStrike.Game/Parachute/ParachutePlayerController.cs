@@ -71,6 +71,15 @@ public sealed class ParachutePlayerController : Behaviour
     private OrbitCamera? orbit;
     private bool landed;
 
+    /// <summary>Metres the canopy must sink within <see cref="RestSeconds"/>; less, and it has come to rest on something.</summary>
+    public const float RestDrop = 0.25f;
+
+    /// <summary>Seconds of game time a canopy may hang without sinking before it counts as landed.</summary>
+    public const float RestSeconds = 1.5f;
+
+    private float restHeight = float.NaN;
+    private float restTime;
+
     /// <summary>
     /// When set, read instead of <see cref="joystick"/> (an autopilot holding the stick); it goes through the same
     /// dead zone and tables as a thumb would.
@@ -118,7 +127,29 @@ public sealed class ParachutePlayerController : Behaviour
     {
         if (paraPlayerHolder == null || paraPlayer == null || !skyDiveSceneStarted) return;
         if (skyDiving) FreeFallStep();
-        else if (parachuteFall) CanopyStep();
+        else if (parachuteFall)
+        {
+            CanopyStep();
+            LandWhenAtRest(Clock.DeltaTime);
+        }
+    }
+
+    /// <summary>
+    /// A canopy that comes down on a roof, a container or a crate touches no ground and would hang there for
+    /// good: once it stops sinking it has landed, on ground as far as the level is concerned.
+    /// </summary>
+    private void LandWhenAtRest(float dt)
+    {
+        if (landed || dt <= 0f || paraPlayer == null) return;
+        float y = paraPlayer.Transform.Position.Y;
+        if (float.IsNaN(restHeight) || y < restHeight - RestDrop)
+        {
+            restHeight = y;
+            restTime = 0f;
+            return;
+        }
+        restTime += dt;
+        if (restTime >= RestSeconds) OnParachuteLanding(GroundTag);
     }
 
     private void FreeFallStep()

@@ -78,6 +78,22 @@ public sealed class FlightTests
         Assert.True(scene.Engine.Rendering.FogEnabled);
     }
 
+    [Fact]
+    public void A_canopy_that_comes_down_on_a_roof_lands_there()
+    {
+        using var scene = new InsertionScene();
+        scene.Jump();
+        scene.Director.OpenParachute();
+        // A wide flat roof under the diver, not tagged as ground: it stops the fall without ending the insertion.
+        var at = scene.Controller.Transform.Position;
+        var roof = scene.Engine.CreateObject("Roof");
+        roof.Transform.Position = new Vector3(at.X, 20f, at.Z);
+        roof.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        Assert.True(scene.Host.RunUntil(() => scene.Landed, 60 * 120), "the diver never landed on the roof");
+        Assert.True(scene.Controller.Transform.Position.Y > 19f);
+        Assert.Equal(InsertionScene.SpawnPoint, scene.PlayerGroup.Transform.Position);
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, -1)]
