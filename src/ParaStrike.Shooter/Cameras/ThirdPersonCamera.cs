@@ -84,6 +84,22 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>Metres above the pivot the lens must also see, so the head is not cut off by a wall's edge.</summary>
     public float HeadClearance = 0.25f;
 
+    /// <summary>
+    /// Hip view: share of the distance back the lens must have lost before the pivot may rise over the cover
+    /// behind, the points above and below the pivot (head, chest) that rise must keep in the frame,
+    /// and how far from the centre they may sit, as a share of the half size of the view.
+    /// </summary>
+    public float FollowRaiseFrom = 0.3f;
+    public float FrameHeadAbove = 0.05f;
+    public float FrameChestBelow = 0.3f;
+    public float FrameShare = 0.85f;
+
+    /// <summary>Furthest from the centre the player may sit across the view, as a share of its half width, while the lens is held in close.</summary>
+    public float FrameSideShare = 0.7f;
+
+    /// <summary>Half the width of the line of sight the lens keeps to the head, metres.</summary>
+    public float SightRadius = 0.08f;
+
     /// <summary>Gap kept between the swept sphere and a wall.</summary>
     public float WallMargin = 0.05f;
 
@@ -261,6 +277,8 @@ public class ThirdPersonCamera : Behaviour
             }
             wantRaise *= zoom;
         }
+        else if (zoom <= 0f && lost > FollowRaiseFrom)
+            wantRaise = FollowRaise(eyesPoint, rotation, right, behind, side, back, t);
         float free = RaiseReach(eyesPoint, wantRaise, t);
         float reachCut = wantRaise - free;
         wantRaise = free;
@@ -292,6 +310,18 @@ public class ThirdPersonCamera : Behaviour
         float sideAllowed = MathF.Min(MathF.Abs(sideNow), sideNow >= 0f ? rightView.Side : leftView.Side);
         var shoulderPoint = pivot + lateral * sideAllowed;
         float allowed = ClearSight(eyesPoint, pivot, shoulderPoint, behind, ClearDistance(shoulderPoint, behind, back, t), t);
+        // Held in close behind the player, a lens out at the shoulder sees the head from the side, past the edge
+        // of even the widened view: it comes in toward the back of the head as far as the frame needs, but not
+        // so far that it ends up in the head.
+        for (int i = 0; i < 3; i++)
+        {
+            // Aiming keeps the shoulder: its view frames the body in a corner on purpose, rising over what is behind.
+            float inFrame = MathUtil.Lerp(SideInFrame(back, allowed), side, zoom);
+            if (inFrame >= sideAllowed - 1e-3f) break;
+            sideAllowed = inFrame;
+            shoulderPoint = pivot + lateral * sideAllowed;
+            allowed = ClearSight(eyesPoint, pivot, shoulderPoint, behind, ClearDistance(shoulderPoint, behind, back, t), t);
+        }
 
         // Pull in at once so the lens never shows the inside of a wall; ease back out.
         if (snap || distance < 0f || allowed < distance) distance = allowed;
@@ -308,6 +338,83 @@ public class ThirdPersonCamera : Behaviour
         // Keep the whole near plane inside the swept sphere, so a wide view held close to a wall does not cut into it.
         float tan = MathF.Tan(fov * 0.5f * Euler.DegToRad), aspect = Camera.Aspect;
         Camera.Near = MathF.Min(nearPlane, 0.6f * CollisionRadius / MathF.Sqrt(1f + tan * tan * (1f + aspect * aspect)));
+    }
+
+    // Nearest first: rises as shares of the most, sinks in metres (a lens that cannot stand back frames the head
+    // and chest together from between them).
+    private static readonly float[] FollowHeights = [0f, -0.05f, -0.1f, 0.25f, -0.15f, -0.2f, 0.5f, -0.3f, 0.75f, 1f];
+
+    /// <summary>
+    /// In the hip view with the lens held in close, how far the pivot rises so the lens can stand back over the
+    /// cover behind with the head and chest in the frame, or sinks when it cannot: the nearest of a few heights
+    /// that frames them, else the one that comes nearest.
+    /// </summary>
+    private float FollowRaise(Vector3 eyesPoint, Quaternion rotation, Vector3 right, Vector3 behind, float side, float back, ShooterCharacter t)
+    {
+        float best = 0f, bestMiss = float.MaxValue;
+        foreach (float height in FollowHeights)
+        {
+            float want = height > 0f ? OverRaise * height : height;
+            float r = RaiseReach(eyesPoint, want, t);
+            if (MathF.Abs(r) < MathF.Abs(want) - 1e-3f) continue;
+            var p = eyesPoint + Vector3.UnitY * r;
+            float miss = MathF.Min(FrameMiss(p, eyesPoint, rotation, right, behind, side, back, t),
+                FrameMiss(p, eyesPoint, rotation, -right, behind, side, back, t));
+            if (miss < bestMiss - 0.02f)
+            {
+                best = r;
+                bestMiss = miss;
+            }
+            if (miss <= 0f) break;
+        }
+        return best;
+    }
+
+    /// <summary>How far (in screen half-sizes, summed) the head and chest fall outside the frame of a lens over one shoulder from this pivot; 0 when both are in.</summary>
+    private float FrameMiss(Vector3 pivot, Vector3 eyesPoint, Quaternion rotation, Vector3 lateral, Vector3 behind, float side, float back, ShooterCharacter t)
+    {
+        var view = ShoulderView(pivot, eyesPoint, lateral, behind, side, back, t);
+        float s = MathF.Min(view.Side, SideInFrame(back, view.Back));
+        float d = view.Back;
+        if (s < view.Side - 1e-3f)
+        {
+            var from = pivot + lateral * s;
+            d = ClearSight(eyesPoint, pivot, from, behind, ClearDistance(from, behind, back, t), t);
+        }
+        var lens = pivot + lateral * s + behind * d;
+        float fov = WidenedFov(FieldOfView, back, d);
+        float tanH = MathF.Tan(fov * 0.5f * Euler.DegToRad), tanW = tanH * Camera.Aspect;
+        var viewRight = Vector3.Transform(Vector3.UnitX, rotation);
+        var viewUp = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float miss = 0f;
+        for (int i = 0; i < 2; i++)
+        {
+            var q = eyesPoint + Vector3.UnitY * (i == 0 ? FrameHeadAbove : -FrameChestBelow) - lens;
+            float z = Vector3.Dot(q, forward);
+            if (z < 0.05f)
+            {
+                miss += 10f;
+                continue;
+            }
+            miss += MathF.Max(0f, MathF.Abs(Vector3.Dot(q, viewRight)) / z / tanW - FrameShare)
+                    + MathF.Max(0f, MathF.Abs(Vector3.Dot(q, viewUp)) / z / tanH - FrameShare);
+        }
+        return miss;
+    }
+
+    /// <summary>
+    /// Furthest out to the side the lens may sit <paramref name="reach"/> metres behind the pivot and still keep
+    /// the player within <see cref="FrameSideShare"/> of the half width of the view it gets there.
+    /// </summary>
+    private float SideInFrame(float back, float reach)
+    {
+        float fov = WidenedFov(MathUtil.Lerp(FieldOfView, AimFieldOfView, zoom), back, reach);
+        float halfWidth = MathF.Tan(fov * 0.5f * Euler.DegToRad) * Camera.Aspect;
+        float fits = FrameSideShare * halfWidth * MathF.Max(0f, reach);
+        float outside = HideTargetCloserThan + 0.08f;
+        float clear = MathF.Sqrt(MathF.Max(0f, outside * outside - reach * reach));
+        return MathF.Max(fits, clear);
     }
 
     private float AimFov(float back, float reach) => WidenedFov(MathUtil.Lerp(FieldOfView, AimFieldOfView, zoom), back, reach);
@@ -386,7 +493,10 @@ public class ThirdPersonCamera : Behaviour
     }
 
     /// <summary>How far along <paramref name="dir"/> the lens may go before the sphere meets something.</summary>
-    private float ClearDistance(Vector3 from, Vector3 dir, float length, ShooterCharacter t)
+    private float ClearDistance(Vector3 from, Vector3 dir, float length, ShooterCharacter t) =>
+        ClearDistance(from, dir, length, CollisionRadius, WallMargin, t);
+
+    private float ClearDistance(Vector3 from, Vector3 dir, float length, float radius, float margin, ShooterCharacter t)
     {
         if (length <= 1e-4f) return 0f;
         var physics = Engine.Physics;
@@ -394,10 +504,10 @@ public class ThirdPersonCamera : Behaviour
         float travelled = 0f;
         for (int i = 0; i < MaxSkippedHits; i++)
         {
-            if (!physics.SphereCast(from, CollisionRadius, dir, length - travelled, out var hit, CollisionMask, ignore))
+            if (!physics.SphereCast(from, radius, dir, length - travelled, out var hit, CollisionMask, ignore))
                 break;
             if (!BelongsTo(hit.Collider, t.Owner))
-                return Math.Clamp(travelled + hit.Distance - WallMargin, 0f, length);
+                return Math.Clamp(travelled + hit.Distance - margin, 0f, length);
             // One of the target's own parts: sweep on from where it was met, leaving it out.
             travelled += hit.Distance;
             from += dir * hit.Distance;
@@ -420,10 +530,23 @@ public class ThirdPersonCamera : Behaviour
             var lens = from + dir * length;
             if (!Blocked(eyes, lens, t) && !Blocked(lens, eyes, t) && !Blocked(head, lens, t) && !Blocked(lens, head, t)
                 && !Blocked(pivot, lens, t) && !Blocked(lens, pivot, t)
-                && !Blocked(from, lens, t) && !Blocked(lens, from, t)) return length;
+                && !Blocked(from, lens, t) && !Blocked(lens, from, t) && HeadSeen(lens, head, t)) return length;
             length = MathF.Max(0f, length - MathF.Max(0.1f, length * 0.25f));
         }
         return MathF.Max(0f, length);
+    }
+
+    /// <summary>
+    /// True when a ray as thick as <see cref="SightRadius"/> reaches from the lens to the head: a line that only
+    /// just clears the end of a wall leaves half the head behind it.
+    /// </summary>
+    private bool HeadSeen(Vector3 lens, Vector3 head, ShooterCharacter t)
+    {
+        var d = head - lens;
+        float len = d.Length() - SightRadius;
+        if (len <= 1e-3f) return true;
+        d = Vector3.Normalize(d);
+        return ClearDistance(lens, d, len, SightRadius, 0f, t) >= len - 1e-3f;
     }
 
     /// <summary>True when something other than the target lies on the line between the two points (or round the end point).</summary>

@@ -22,7 +22,7 @@ public sealed class FollowCameraAroundKitTests : IDisposable
     public static TheoryData<string> Pieces => new()
     {
         "barrel", "sandbags", "barrier", "container", "warehouse", "hangar", "tent", "truck",
-        "crate", "house", "tower", "watchtower",
+        "crate", "house", "tower", "watchtower", "crateStack", "fence", "jeep", "apc", "wall",
     };
 
     private static readonly float[] Yaws = [0f, 45f, 90f, 135f, 180f, 225f, 270f, 315f];
