@@ -159,7 +159,7 @@ public sealed class AutoplayScout
         var feet = enemy.Transform.Position;
         var c = enemy.Character;
         bool crouched = c is { IsCrouching: true };
-        var head = c != null ? c.EyePosition - new Vector3(0f, 0.06f, 0f) : feet + new Vector3(0f, 1.55f, 0f);
+        var head = HeadPoint(enemy);
         var chest = feet + new Vector3(0f, crouched ? 0.75f : 1.25f, 0f);
         bool shield = enemy.Kind == EnemyKind.Shield;
         if (!shield && IsClear(engine, eye, chest)) return chest;
@@ -174,6 +174,17 @@ public sealed class AutoplayScout
         if (IsClear(engine, eye, middle + side)) return middle + side;
         if (IsClear(engine, eye, middle - side)) return middle - side;
         return null;
+    }
+
+    /// <summary>
+    /// Where to put the crosshair on the head. A shield's top edge stands only a hand below the eyes, so on a
+    /// shield carrier the point goes up to the crown, where a round that strays a little low still clears it.
+    /// </summary>
+    public static Vector3 HeadPoint(EnemyBrain enemy)
+    {
+        var c = enemy.Character;
+        if (c == null) return enemy.Transform.Position + new Vector3(0f, 1.55f, 0f);
+        return c.EyePosition + new Vector3(0f, enemy.Kind == EnemyKind.Shield ? 0.05f : -0.06f, 0f);
     }
 
     /// <summary>
