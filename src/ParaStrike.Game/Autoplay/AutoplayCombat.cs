@@ -484,7 +484,7 @@ public sealed class AutoplayCombat
     }
 
     /// <summary>
-    /// Where on <paramref name="enemy"/> to put the crosshair: the first of chest, upper chest and head that
+    /// Where on <paramref name="enemy"/> to put the crosshair: the first of chest, upper chest, head and crown that
     /// both the eyes and the lens see (the lens sits higher and behind, so over low cover its ray can meet
     /// the cover's top where the eyes clear it). The scout's point when none is clear to both.
     /// </summary>
@@ -495,14 +495,16 @@ public sealed class AutoplayCombat
         bool crouched = c is { IsCrouching: true };
         bool shield = enemy.Kind == EnemyKind.Shield;
         var head = AutoplayScout.HeadPoint(enemy);
-        for (int i = shield ? 2 : 0; i < 3; i++)
+        for (int i = shield ? 2 : 0; i < 4; i++)
         {
             var p = i switch
             {
                 0 => feet + new Vector3(0f, crouched ? 0.75f : 1.25f, 0f),
                 1 => feet + new Vector3(0f, crouched ? 0.9f : 1.45f, 0f),
-                _ => head,
+                2 => head,
+                _ => AutoplayScout.CrownPoint(enemy),
             };
+            if (i == 3 && Vector3.DistanceSquared(p, eye) > 15f * 15f) break;
             if (AutoplayScout.IsShotClear(engine, eye, p, self) && AutoplayScout.IsShotClear(engine, lens, p, self)) return p;
         }
         return fallback;
