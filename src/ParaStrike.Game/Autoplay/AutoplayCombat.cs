@@ -243,7 +243,7 @@ public sealed class AutoplayCombat
         var shotgunner = NearestVisible(scout, pos, EnemyKind.Shotgun, KiteRange);
         bool backingOff = shotgunner != null && Flat(shotgunner.Transform.Position - pos) < BackOffRange;
         WantedSlot = SlotFor(me, target, distance, backingOff);
-        WatchProgress(scout, seconds);
+        WatchProgress(scout, seconds, fighting: true);
 
         bot.LookAt = point;
         bot.Aim = true;
@@ -338,6 +338,8 @@ public sealed class AutoplayCombat
         // A wall corner or a body (the dead ones stop bullets too) in the eyes' line, or the lens's: step
         // sideways until both clear.
         // A push walks its own route round the obstacle.
+        // A push is for a line the bullets cannot pass: once there is one, stand so the spread settles.
+        if (pushing && clear && onTarget && !bot.Fire && cover == null) bot.Move = Vector3.Zero;
         if (state == AutoplayState.Fight && !reloading && !pushing && (!clear || (!onTarget && LensBlocked(bot, point)))) Sidestep(engine, bot, me, point, seconds);
         else blockedSeconds = 0f;
         return state;
@@ -482,7 +484,7 @@ public sealed class AutoplayCombat
     }
 
     /// <summary>
-    /// Where on <paramref name="enemy"/> to put the crosshair: the first of chest, upper chest and head that
+    /// Where on <paramref name="enemy"/> to put the crosshair: the first of chest, upper chest, head and crown that
     /// both the eyes and the lens see (the lens sits higher and behind, so over low cover its ray can meet
     /// the cover's top where the eyes clear it). The scout's point when none is clear to both.
     /// </summary>
@@ -491,16 +493,18 @@ public sealed class AutoplayCombat
         var feet = enemy.Transform.Position;
         var c = enemy.Character;
         bool crouched = c is { IsCrouching: true };
-        var head = c != null ? c.EyePosition - new Vector3(0f, 0.06f, 0f) : feet + new Vector3(0f, 1.55f, 0f);
         bool shield = enemy.Kind == EnemyKind.Shield;
-        for (int i = shield ? 2 : 0; i < 3; i++)
+        var head = AutoplayScout.HeadPoint(enemy);
+        for (int i = shield ? 2 : 0; i < 4; i++)
         {
             var p = i switch
             {
                 0 => feet + new Vector3(0f, crouched ? 0.75f : 1.25f, 0f),
                 1 => feet + new Vector3(0f, crouched ? 0.9f : 1.45f, 0f),
-                _ => head,
+                2 => head,
+                _ => AutoplayScout.CrownPoint(enemy),
             };
+            if (i == 3 && Vector3.DistanceSquared(p, eye) > 15f * 15f) break;
             if (AutoplayScout.IsShotClear(engine, eye, p, self) && AutoplayScout.IsShotClear(engine, lens, p, self)) return p;
         }
         return fallback;
@@ -613,7 +617,7 @@ public sealed class AutoplayCombat
         target = null;
         bot.Fire = false;
         bot.Aim = false;
-        WatchProgress(scout, seconds);
+        WatchProgress(scout, seconds, fighting: false);
         WantedSlot = SlotToTopUp(me);
         TopUp(bot, me);
         var gun = me.CurrentGun;
@@ -728,13 +732,15 @@ public sealed class AutoplayCombat
     /// Watches the enemies' health: after <see cref="StalemateSeconds"/> of fighting in which nobody was hurt
     /// (both sides behind cover, or a line the bullets cannot pass), the bot walks at the enemy for a while.
     /// </summary>
-    private void WatchProgress(AutoplayScout scout, float seconds)
+    private void WatchProgress(AutoplayScout scout, float seconds, bool fighting)
     {
         float sum = 0f;
         var alive = scout.Alive;
         for (int i = 0; i < alive.Count; i++) sum += alive[i].Character?.Health?.Current ?? 0f;
+        // Only time spent fighting counts: a walk or a wait between waves is no stalemate, and a push carried
+        // into the next wave walks the bot at enemies it could shoot from where it stands.
         if (sum < healthSeen - 0.01f) noProgress = 0f;
-        else noProgress += seconds;
+        else if (fighting) noProgress += seconds;
         healthSeen = sum;
         // Push until someone gets hurt again.
         pushing = noProgress > StalemateSeconds && alive.Count > 0;

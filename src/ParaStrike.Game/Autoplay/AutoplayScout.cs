@@ -26,6 +26,8 @@ public sealed class AutoplayScout
     private const float StandingEye = 1.62f;
     /// <summary>How far off a body's middle its edge is still a hit, metres.</summary>
     private const float BodyEdge = 0.2f;
+    /// <summary>The top of a head is shot at no farther than this, metres.</summary>
+    private const float CrownRange = 15f;
 
     private readonly List<EnemyBrain> alive = new();
     private readonly List<EnemyBrain> visible = new();
@@ -159,11 +161,15 @@ public sealed class AutoplayScout
         var feet = enemy.Transform.Position;
         var c = enemy.Character;
         bool crouched = c is { IsCrouching: true };
-        var head = c != null ? c.EyePosition - new Vector3(0f, 0.06f, 0f) : feet + new Vector3(0f, 1.55f, 0f);
+        var head = HeadPoint(enemy);
         var chest = feet + new Vector3(0f, crouched ? 0.75f : 1.25f, 0f);
         bool shield = enemy.Kind == EnemyKind.Shield;
         if (!shield && IsClear(engine, eye, chest)) return chest;
         if (IsClear(engine, eye, head)) return head;
+        // Over a wall as high as the eyes only the top of the head shows (and the enemy behind it, looking over
+        // the same top, shoots); a target that small is only worth the rounds near by.
+        var crown = CrownPoint(enemy);
+        if (Vector3.DistanceSquared(crown, eye) < CrownRange * CrownRange && IsClear(engine, eye, crown)) return crown;
         // Round a wall's corner the middle of the body can be hidden while its edge is not (and the enemy,
         // seeing the player past the same corner, shoots): aim at the edge.
         var across = feet - eye;
@@ -175,6 +181,21 @@ public sealed class AutoplayScout
         if (IsClear(engine, eye, middle - side)) return middle - side;
         return null;
     }
+
+    /// <summary>
+    /// Where to put the crosshair on the head. A shield's top edge stands only a hand below the eyes, so on a
+    /// shield carrier the point goes up to the crown, where a round that strays a little low still clears it.
+    /// </summary>
+    public static Vector3 HeadPoint(EnemyBrain enemy)
+    {
+        var c = enemy.Character;
+        if (c == null) return enemy.Transform.Position + new Vector3(0f, 1.55f, 0f);
+        return c.EyePosition + new Vector3(0f, enemy.Kind == EnemyKind.Shield ? 0.05f : -0.06f, 0f);
+    }
+
+    /// <summary>The top of the head, still well inside the body's round top.</summary>
+    public static Vector3 CrownPoint(EnemyBrain enemy) =>
+        enemy.Character is { } c ? c.EyePosition + new Vector3(0f, 0.1f, 0f) : enemy.Transform.Position + new Vector3(0f, 1.7f, 0f);
 
     /// <summary>
     /// True when a bullet from <paramref name="from"/> toward <paramref name="to"/> would reach it or a living
