@@ -42,6 +42,17 @@ public sealed class AutoplayBot : IInputDriver
     /// <summary>When false the bot lets go of everything and adds nothing.</summary>
     public bool Active = true;
 
+    /// <summary>
+    /// True for a while after the lens has kept jumping between the shoulders as the view turns: the aimed view
+    /// cuts the lens across at once, and up close the angle each shoulder needs can lie on the other's side of
+    /// where the camera swaps, so turning toward one brings the other and the crosshair never settles.
+    /// </summary>
+    public bool ShoulderSwinging => swingHold > 0f;
+
+    private float lastSide;
+    private float swaps;
+    private float swingHold;
+
     /// <summary>Frames driven so far.</summary>
     public long Frames { get; private set; }
 
@@ -132,13 +143,26 @@ public sealed class AutoplayBot : IInputDriver
         if (ShooterFlags.SkipPlayerCamera) return;
         var pivot = cam.Pivot;
         if (pivot == Vector3.Zero) return;
-        float yawRad = cam.Yaw * Euler.DegToRad;
-        var right = new Vector3(MathF.Cos(yawRad), 0f, -MathF.Sin(yawRad));
-        float side = Vector3.Dot(cam.Transform.Position - pivot, right);
-        var (yaw, pitch) = AutoplayAim.ViewAngles(pivot, side, target);
-        float step = TurnRate * cam.Engine.Time.UnscaledDeltaTime;
+        var lens = Vector3.Transform(cam.Transform.Position - pivot, Quaternion.Inverse(cam.Transform.Rotation));
+        float dt = cam.Engine.Time.UnscaledDeltaTime;
+        WatchShoulder(lens.X, dt);
+        var (yaw, pitch) = AutoplayAim.ViewAngles(pivot, lens, target);
+        float step = TurnRate * dt;
         float dYaw = Math.Clamp(Euler.DeltaAngle(cam.Yaw, yaw), -step, step);
         float dPitch = Math.Clamp(pitch - cam.Pitch, -step, step);
         cam.Orbit(dYaw, dPitch);
+    }
+
+    private void WatchShoulder(float side, float dt)
+    {
+        // A swap now and then is the camera dodging a wall; several within a second is the view chasing itself.
+        swaps *= MathF.Exp(-dt / 0.6f);
+        if (MathF.Abs(side) > 0.3f)
+        {
+            if (side * lastSide < 0f) swaps += 1f;
+            lastSide = side;
+        }
+        if (swaps > 2.5f) swingHold = 2f;
+        else swingHold = MathF.Max(0f, swingHold - dt);
     }
 }

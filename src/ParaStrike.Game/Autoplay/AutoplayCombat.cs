@@ -315,6 +315,8 @@ public sealed class AutoplayCombat
             if (pushing && !AutoplayScout.IsShotClear(engine, eye, point, me.Mover)) bot.Aim = false;
         }
         SetCrouch(bot, input, crouch);
+        // The hip view slides the lens between the shoulders instead of cutting across, so the aim can settle.
+        if (bot.ShoulderSwinging) bot.Aim = false;
 
         // An empty magazine does not reload by itself unless the trigger is pulled.
         if (gun != null && gun.Ammo <= 0 && !gun.IsReloading && reloadCooldown <= 0f)
