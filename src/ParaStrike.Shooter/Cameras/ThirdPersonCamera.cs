@@ -32,6 +32,11 @@ public class ThirdPersonCamera : Behaviour
     private float nearPlane = 0.1f;
 
     private float shoulder = 1f;
+    private float chosenShoulder = 1f;
+    private float sinceSwap = float.MaxValue;
+
+    /// <summary>Real seconds a newly chosen shoulder holds before the lens may swap back.</summary>
+    public float ShoulderHoldSeconds = 0.6f;
     private float raise;
     private Vector3 shownPivot;
     private readonly List<RaycastHit> sightHits = new();
@@ -299,6 +304,12 @@ public class ThirdPersonCamera : Behaviour
         bool wasLeft = !snap && shoulder < 0f;
         bool useLeft = leftView.Score > rightView.Score + (wasLeft ? 0.02f : snap ? 0.05f : SwapMargin);
         float wantShoulder = useLeft ? -1f : 1f;
+        // Where each shoulder's aim falls on the other's side the choice would flip every frame as the view turns
+        // after it: a chosen shoulder holds for a moment before the lens may go back.
+        sinceSwap += dt;
+        if (!snap && wantShoulder != chosenShoulder && sinceSwap < ShoulderHoldSeconds) wantShoulder = chosenShoulder;
+        if (wantShoulder != chosenShoulder) sinceSwap = 0f;
+        chosenShoulder = wantShoulder;
         // Aiming, the lens cuts straight across: on the way behind the head it would fill the screen with the
         // player (or, with cover close behind, end up inside the head) just when the player wants to see.
         bool cut = snap || zoom >= 0.5f;

@@ -147,6 +147,42 @@ public sealed class AimViewTests : IDisposable
         Assert.True(faults.Count == 0, $"{faults.Count} of 100 frames fail\n" + string.Join("\n", faults.Take(10)));
     }
 
+    /// <summary>
+    /// A view turned back and forth across the angle where the better shoulder changes (as a hand correcting its
+    /// aim does): the lens must not flick from shoulder to shoulder every frame.
+    /// </summary>
+    [Theory]
+    [InlineData("container")]
+    [InlineData("wall")]
+    public void Aiming_to_and_fro_beside_cover_the_lens_does_not_flick_between_shoulders(string kind)
+    {
+        var piece = WorldKit.Create(scene.Engine, kind, seed: 1)!;
+        scene.Frames(1);
+        var box = KitObjects.RenderBounds(piece);
+        scene.Player.EquipSlot(2);
+        scene.Place(new Vector3(box.Min.X - 0.2f, 0.02f, box.Min.Z + 0.5f), 0f, 5f);
+        scene.Host.Input.SetButton(PointerButton.Right, true);
+        scene.Frames(30);
+        int worst = 0;
+        string where = "";
+        for (int step = 0; step < 48; step++)
+        {
+            scene.Camera.Orbit(7.5f, 0f);
+            scene.Frames(2);
+            int swaps = 0;
+            float last = scene.Camera.Shoulder;
+            for (int frame = 0; frame < 60; frame++)
+            {
+                scene.Camera.Orbit(frame % 2 == 0 ? 10.8f : -10.8f, 0f);
+                scene.Frames(1);
+                if (MathF.Sign(scene.Camera.Shoulder) != MathF.Sign(last)) swaps++;
+                last = scene.Camera.Shoulder;
+            }
+            if (swaps > worst) { worst = swaps; where = $"yaw {scene.Camera.Yaw:F0}"; }
+        }
+        Assert.True(worst <= 2, $"the lens swapped shoulders {worst} times in a second at {where}");
+    }
+
     private void Wall(Vector3 centre, Vector3 size)
     {
         var o = scene.Engine.CreateObject("Wall");

@@ -47,6 +47,7 @@ public sealed class CinematicShotTests : IDisposable
     [InlineData(true, true, false)]   // a corner: in front and to the enemy's left
     [InlineData(true, false, true)]   // in front and behind: only the sides are open
     [InlineData(false, true, false)]  // a wall at its left, across half of the swing
+    [InlineData(true, true, true)]    // boxed in on three sides: only the right is open
     public void The_finishing_shot_swings_round_the_open_side_and_frames_the_enemy(bool front, bool left, bool back)
     {
         var brain = EnemyFactory.Create(scene.Engine, EnemyKind.Rifle, new Vector3(0f, 0.02f, 0f));
