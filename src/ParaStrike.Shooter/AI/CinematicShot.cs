@@ -23,7 +23,14 @@ public class CinematicShot : Behaviour
     /// <summary>Turns of the track tried, degrees round the focus, best first when they see equally well.</summary>
     private static readonly float[] TrackTurns = { 0f, 180f, 90f, -90f, 45f, -45f, 135f, -135f };
 
-    private const int TrackSamples = 7;
+    /// <summary>Degrees the track is tilted up over the focus when no turn keeps the lens back, least first.</summary>
+    private static readonly float[] CraneRises = { 0f, 20f, 40f, 60f };
+
+    /// <summary>Steepest the lens looks down on the focus, degrees: straight down the frame would spin.</summary>
+    private const float MaxElevation = 80f;
+
+    // Thin posts slip between sparse samples.
+    private const int TrackSamples = 13;
 
     private float elapsed;
     private readonly List<ShooterCharacter> others = new();
@@ -56,6 +63,15 @@ public class CinematicShot : Behaviour
     /// <summary>Metres another soldier's body must stay off the lens's line to the enemy.</summary>
     public float SoldierClearance = 0.6f;
 
+    /// <summary>
+    /// Closest the lens may sit to the focus and still count as a good view, metres: nearer than this the
+    /// enemy's back fills the frame, so the shot would rather rise over what is in the way.
+    /// </summary>
+    public float CraneDistance = 1.8f;
+
+    /// <summary>Degrees the track is tilted up over the focus for this shot (a crane looking down).</summary>
+    public float CraneRise { get; private set; }
+
     /// <summary>Degrees the track is turned round the focus for this shot.</summary>
     public float TrackTurn { get; private set; }
 
@@ -67,7 +83,7 @@ public class CinematicShot : Behaviour
         elapsed = 0f;
         GatherOthers();
         PoseApart();
-        TrackTurn = ChooseTurn();
+        (TrackTurn, CraneRise) = ChooseTurn();
         Place(0f);
     }
 
@@ -85,7 +101,7 @@ public class CinematicShot : Behaviour
 
     private void Place(float t)
     {
-        if (Track != null && Track.ChildCount > 0) Transform.Position = TrackPoint(t, TrackTurn);
+        if (Track != null && Track.ChildCount > 0) Transform.Position = Craned(TrackPoint(t, TrackTurn), CraneRise);
         if (Focus == null) return;
         var look = Look;
         Transform.Position = ClearOfWalls(look, Transform.Position);
@@ -110,23 +126,53 @@ public class CinematicShot : Behaviour
     }
 
     /// <summary>
-    /// The turn of the track whose way points see the enemy best: from each sampled point the lens must fit
-    /// where it is meant to be (no wall to pull it in) and no other soldier may stand across its view.
+    /// The way point <paramref name="p"/> swung up over the focus by <paramref name="rise"/> degrees at the
+    /// same distance, so the lens looks down past walls and posts that stand round the enemy at lens height.
     /// </summary>
-    private float ChooseTurn()
+    private Vector3 Craned(Vector3 p, float rise)
     {
-        if (Track == null || Track.ChildCount == 0 || Focus == null) return 0f;
-        float best = 0f;
-        int bestScore = -1;
-        foreach (float turn in TrackTurns)
+        if (rise == 0f || Focus == null) return p;
+        var look = Look;
+        var d = p - look;
+        var flat = new Vector3(d.X, 0f, d.Z);
+        float across = flat.Length(), len = d.Length();
+        if (across < 1e-3f) return p;
+        float deg = MathF.PI / 180f;
+        float up = MathF.Min(MathF.Atan2(d.Y, across) + rise * deg, MaxElevation * deg);
+        return look + flat / across * (MathF.Cos(up) * len) + new Vector3(0f, MathF.Sin(up) * len, 0f);
+    }
+
+    /// <summary>
+    /// The turn (and crane rise) of the track whose way points see the enemy best: from each sampled point the
+    /// lens must fit where it is meant to be (no wall to pull it in), at least <see cref="CraneDistance"/> back,
+    /// and no other soldier may stand across its view. Between equals the one whose lens is pulled in least
+    /// wins, then the lowest and the first turn.
+    /// </summary>
+    private (float Turn, float Rise) ChooseTurn()
+    {
+        if (Track == null || Track.ChildCount == 0 || Focus == null) return (0f, 0f);
+        var look = Look;
+        (float Turn, float Rise) best = (0f, 0f);
+        float bestScore = -1f;
+        foreach (float rise in CraneRises)
         {
-            int score = 0;
-            for (int s = 0; s < TrackSamples; s++)
-                if (SeesClearly(TrackPoint(s / (float)(TrackSamples - 1), turn))) score++;
-            if (score <= bestScore) continue;
-            bestScore = score;
-            best = turn;
-            if (score == TrackSamples) break;
+            foreach (float turn in TrackTurns)
+            {
+                int good = 0;
+                float kept = float.MaxValue;
+                for (int s = 0; s < TrackSamples; s++)
+                {
+                    var p = Craned(TrackPoint(s / (float)(TrackSamples - 1), turn), rise);
+                    if (SeesClearly(p) && Vector3.Distance(p, look) >= CraneDistance) good++;
+                    kept = MathF.Min(kept, Vector3.Distance(ClearOfWalls(look, p), look));
+                }
+                // The count of good samples leads; how close the worst one is pulled in only breaks ties.
+                float score = good + MathF.Min(kept, CraneDistance) / (2f * CraneDistance);
+                if (score <= bestScore) continue;
+                bestScore = score;
+                best = (turn, rise);
+                if (good == TrackSamples) return best;
+            }
         }
         return best;
     }

@@ -72,6 +72,40 @@ public sealed class CinematicShotTests : IDisposable
     }
 
     /// <summary>
+    /// The enemy falls with its back to a compound wall beside a watchtower whose legs stand round it, so every
+    /// turn of the swing is partly blocked: the lens still stays well back from the enemy with a clear view on
+    /// every frame, rising over what is in the way rather than being pulled in against the enemy.
+    /// </summary>
+    [Theory]
+    [InlineData(0.7f, 1.3f, 1f)]  // the wall close behind, legs just round the front
+    [InlineData(0.5f, 1.6f, 1f)]  // closer still, the legs a little wider
+    [InlineData(0.7f, 1.3f, -1f)] // facing the wall, the legs round its back
+    [InlineData(0.5f, 1.0f, -1f)] // facing the wall, the legs close round its back
+    public void The_finishing_shot_keeps_its_distance_in_a_tight_spot(float wallBehind, float legs, float side)
+    {
+        var brain = EnemyFactory.Create(scene.Engine, EnemyKind.Rifle, new Vector3(0f, 0.02f, 0f));
+        scene.Wall("Compound", new Vector3(0f, 1.5f, side * (-wallBehind - 0.1f)), new Vector3(14f, 3f, 0.2f));
+        foreach (var x in new[] { -legs, legs })
+        foreach (var z in new[] { legs, 2.5f * legs })
+            scene.Wall("Leg", new Vector3(x, 3f, side * z), new Vector3(0.3f, 6f, 0.3f));
+        scene.Frames(2);
+        brain.Character!.Health!.Die();
+        Assert.True(brain.StartEndingSequence());
+        var shot = brain.CinematicCamera!.GetComponent<CinematicShot>()!;
+
+        for (int frame = 0; shot.IsPlaying && frame < 200; frame++)
+        {
+            scene.Frames(1);
+            var look = brain.Transform.Position + new Vector3(0f, shot.FocusHeight, 0f);
+            var lens = shot.Transform.Position;
+            float away = Vector3.Distance(lens, look);
+            Assert.False(scene.Engine.Physics.Raycast(lens, look - lens, away, out var hit, ShooterLayers.CameraMask),
+                $"frame {frame}: {hit.Collider?.Owner.Name} hides the enemy from the lens at {lens:F2}");
+            Assert.True(away > 1.5f, $"frame {frame}: the lens at {lens:F2} is pressed {away:F2} m from the enemy");
+        }
+    }
+
+    /// <summary>
     /// The last enemy falls face to face with another soldier, guns crossed: through the whole shot the two
     /// (bodies and guns) stay clear of each other and the other soldier never stands across the lens's view.
     /// </summary>
