@@ -1,3 +1,4 @@
+using ParaStrike.Engine.Mathematics;
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
@@ -122,7 +123,7 @@ public class CinematicShot : Behaviour
         var p = Vector3.Lerp(a, b, along - i);
         if (turn == 0f || Focus == null) return p;
         var centre = Focus.Position;
-        return centre + Vector3.Transform(p - centre, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * (MathF.PI / 180f)));
+        return centre + Vector3.Transform(p - centre, Quaternion.CreateFromAxisAngle(Axes.Up, turn * (MathF.PI / 180f)));
     }
 
     /// <summary>

@@ -273,7 +273,7 @@ public class ThirdPersonCamera : Behaviour
             for (int step = 1; step <= 2 && lost > 0.1f && wantRaise < OverRaise * lost; step++)
             {
                 float over = RaiseReach(eyesPoint, OverRaise * lost * step * 0.5f, t);
-                var high = eyesPoint + Vector3.UnitY * over;
+                var high = eyesPoint + Axes.Up * over;
                 float highBack = MathF.Max(ShoulderView(high, eyesPoint, right, behind, side, back, t).Back,
                     ShoulderView(high, eyesPoint, -right, behind, side, back, t).Back);
                 if (highBack <= bestBack + 0.25f * back) continue;
@@ -291,7 +291,7 @@ public class ThirdPersonCamera : Behaviour
         if (snap || MathF.Abs(wantRaise) > MathF.Abs(raise) || wantRaise * raise < 0f || MathF.Abs(reachCut) > 1e-4f) raise = wantRaise;
         else raise = MathUtil.MoveTowards(raise, wantRaise, RaiseSpeed * dt);
 
-        var pivot = eyesPoint + Vector3.UnitY * raise;
+        var pivot = eyesPoint + Axes.Up * raise;
         shownPivot = pivot;
         if (MathF.Abs(raise) > 1e-4f)
         {
@@ -368,7 +368,7 @@ public class ThirdPersonCamera : Behaviour
             float want = height > 0f ? OverRaise * height : height;
             float r = RaiseReach(eyesPoint, want, t);
             if (MathF.Abs(r) < MathF.Abs(want) - 1e-3f) continue;
-            var p = eyesPoint + Vector3.UnitY * r;
+            var p = eyesPoint + Axes.Up * r;
             float miss = MathF.Min(FrameMiss(p, eyesPoint, rotation, right, behind, side, back, t),
                 FrameMiss(p, eyesPoint, rotation, -right, behind, side, back, t));
             if (miss < bestMiss - 0.02f)
@@ -396,12 +396,12 @@ public class ThirdPersonCamera : Behaviour
         float fov = WidenedFov(FieldOfView, back, d);
         float tanH = MathF.Tan(fov * 0.5f * Euler.DegToRad), tanW = tanH * Camera.Aspect;
         var viewRight = Vector3.Transform(Vector3.UnitX, rotation);
-        var viewUp = Vector3.Transform(Vector3.UnitY, rotation);
+        var viewUp = Vector3.Transform(Axes.Up, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         float miss = 0f;
         for (int i = 0; i < 2; i++)
         {
-            var q = eyesPoint + Vector3.UnitY * (i == 0 ? FrameHeadAbove : -FrameChestBelow) - lens;
+            var q = eyesPoint + Axes.Up * (i == 0 ? FrameHeadAbove : -FrameChestBelow) - lens;
             float z = Vector3.Dot(q, forward);
             if (z < 0.05f)
             {
@@ -445,7 +445,7 @@ public class ThirdPersonCamera : Behaviour
     /// </summary>
     private float HeadInFrameRaise(Quaternion rotation, float reach, float fov, ShooterCharacter t)
     {
-        var viewUp = Vector3.Transform(Vector3.UnitY, rotation);
+        var viewUp = Vector3.Transform(Axes.Up, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         float k = AimHeadLowest * MathF.Tan(fov * 0.5f * Euler.DegToRad);
         // The head top relative to the unraised lens, in view space; a rise r moves it by -r along world up.
@@ -462,7 +462,7 @@ public class ThirdPersonCamera : Behaviour
     private float RaiseReach(Vector3 eyes, float want, ShooterCharacter t)
     {
         if (MathF.Abs(want) <= 1e-3f) return 0f;
-        var dir = want > 0f ? Vector3.UnitY : -Vector3.UnitY;
+        var dir = want > 0f ? Axes.Up : -Axes.Up;
         float reach = ClearDistance(eyes, dir, MathF.Abs(want), t);
         while (reach > 0f && (Blocked(eyes, eyes + dir * reach, t) || Blocked(eyes + dir * reach, eyes, t)))
             reach = MathF.Max(0f, reach - 0.1f);

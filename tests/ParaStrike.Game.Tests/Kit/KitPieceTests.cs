@@ -1,3 +1,4 @@
+using ParaStrike.Engine.Mathematics;
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
@@ -71,12 +72,12 @@ public sealed class KitPieceTests
         var c = b.Center;
         float reach = b.Size.Length() + 2f;
         var misses = new List<string>();
-        var dirs = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitY };
+        var dirs = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ, -Axes.Up };
         const float step = 0.1f;
         foreach (var dir in dirs)
         {
             // Two axes across the ray.
-            var u = MathF.Abs(dir.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var u = MathF.Abs(dir.Y) > 0.5f ? Vector3.UnitX : Axes.Up;
             var v = Vector3.Cross(dir, u);
             float su = MathF.Abs(Vector3.Dot(b.Size, u)) * 0.5f, sv = MathF.Abs(Vector3.Dot(b.Size, v)) * 0.5f;
             for (float a = -su + step * 0.5f; a < su; a += step)
@@ -97,22 +98,7 @@ public sealed class KitPieceTests
     {
         float best = float.PositiveInfinity;
         foreach (var (p0, p1, p2) in tris)
-        {
-            var e1 = p1 - p0;
-            var e2 = p2 - p0;
-            var h = Vector3.Cross(dir, e2);
-            float det = Vector3.Dot(e1, h);
-            if (MathF.Abs(det) < 1e-9f) continue;
-            float inv = 1f / det;
-            var sv = from - p0;
-            float uu = Vector3.Dot(sv, h) * inv;
-            if (uu < 0f || uu > 1f) continue;
-            var q = Vector3.Cross(sv, e1);
-            float vv = Vector3.Dot(dir, q) * inv;
-            if (vv < 0f || uu + vv > 1f) continue;
-            float t = Vector3.Dot(e2, q) * inv;
-            if (t >= 0f && t <= length && t < best) best = t;
-        }
+            if (ParaStrike.Game.Tests.Views.ViewScene.RayHit(p0, p1, p2, from, dir, out float t) && t <= length && t < best) best = t;
         return best;
     }
 

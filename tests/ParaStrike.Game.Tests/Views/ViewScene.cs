@@ -1,3 +1,4 @@
+using ParaStrike.Engine.Mathematics;
 using System.Numerics;
 using ParaStrike.Engine.Animation;
 using ParaStrike.Engine.Core;
@@ -55,7 +56,7 @@ internal sealed class ViewScene : IDisposable
     public void Place(Vector3 feet, float yaw, float pitch)
     {
         Player.Transform.Position = feet;
-        Player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        Player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, yaw * MathF.PI / 180f);
         Camera.Yaw = yaw;
         Camera.Pitch = pitch;
         Camera.Snap();
@@ -86,25 +87,32 @@ internal sealed class ViewScene : IDisposable
     /// <summary>True when the segment from <paramref name="a"/> to <paramref name="b"/> crosses one of the triangles.</summary>
     public static bool Crosses(List<(Vector3 A, Vector3 B, Vector3 C)> tris, Vector3 a, Vector3 b)
     {
-        var d = b - a;
         foreach (var (p0, p1, p2) in tris)
-        {
-            var e1 = p1 - p0;
-            var e2 = p2 - p0;
-            var h = Vector3.Cross(d, e2);
-            float det = Vector3.Dot(e1, h);
-            if (MathF.Abs(det) < 1e-9f) continue;
-            float inv = 1f / det;
-            var s = a - p0;
-            float u = Vector3.Dot(s, h) * inv;
-            if (u < 0f || u > 1f) continue;
-            var q = Vector3.Cross(s, e1);
-            float v = Vector3.Dot(d, q) * inv;
-            if (v < 0f || u + v > 1f) continue;
-            float t = Vector3.Dot(e2, q) * inv;
-            if (t >= 0f && t <= 1f) return true;
-        }
+            if (RayHit(p0, p1, p2, a, b - a, out float t) && t <= 1f) return true;
         return false;
+    }
+
+    /// <summary>
+    /// Where the ray <paramref name="from"/> + t·<paramref name="dir"/> (t ≥ 0) meets the triangle, in units of
+    /// <paramref name="dir"/>; false when it misses.
+    /// </summary>
+    public static bool RayHit(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 from, Vector3 dir, out float t)
+    {
+        t = 0f;
+        var e1 = p1 - p0;
+        var e2 = p2 - p0;
+        var h = Vector3.Cross(dir, e2);
+        float det = Vector3.Dot(e1, h);
+        if (MathF.Abs(det) < 1e-9f) return false;
+        float inv = 1f / det;
+        var s = from - p0;
+        float u = Vector3.Dot(s, h) * inv;
+        if (u < 0f || u > 1f) return false;
+        var q = Vector3.Cross(s, e1);
+        float v = Vector3.Dot(dir, q) * inv;
+        if (v < 0f || u + v > 1f) return false;
+        t = Vector3.Dot(e2, q) * inv;
+        return t >= 0f;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using ParaStrike.Engine.Mathematics;
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
@@ -54,21 +55,7 @@ public sealed class CinematicShotTests : IDisposable
         if (front) scene.Wall("Front", new Vector3(0f, 2f, 0.6f), new Vector3(12f, 6f, 0.2f));
         if (left) scene.Wall("Left", new Vector3(0.7f, 2f, 0f), new Vector3(0.2f, 6f, 12f));
         if (back) scene.Wall("Back", new Vector3(0f, 2f, -2.8f), new Vector3(12f, 6f, 0.2f));
-        scene.Frames(2);
-        brain.Character!.Health!.Die();
-        Assert.True(brain.StartEndingSequence());
-        var shot = brain.CinematicCamera!.GetComponent<CinematicShot>()!;
-
-        for (int frame = 0; shot.IsPlaying && frame < 200; frame++)
-        {
-            scene.Frames(1);
-            var look = brain.Transform.Position + new Vector3(0f, shot.FocusHeight, 0f);
-            var lens = shot.Transform.Position;
-            float away = Vector3.Distance(lens, look);
-            Assert.False(scene.Engine.Physics.Raycast(lens, look - lens, away, out var hit, ShooterLayers.CameraMask),
-                $"frame {frame}: {hit.Collider?.Owner.Name} hides the enemy from the lens at {lens:F2}");
-            Assert.True(away > 1.5f, $"frame {frame}: the lens at {lens:F2} is pressed {away:F2} m from the enemy");
-        }
+        PlayTheShotOfTheFallen(brain);
     }
 
     /// <summary>
@@ -88,21 +75,7 @@ public sealed class CinematicShotTests : IDisposable
         foreach (var x in new[] { -legs, legs })
         foreach (var z in new[] { legs, 2.5f * legs })
             scene.Wall("Leg", new Vector3(x, 3f, side * z), new Vector3(0.3f, 6f, 0.3f));
-        scene.Frames(2);
-        brain.Character!.Health!.Die();
-        Assert.True(brain.StartEndingSequence());
-        var shot = brain.CinematicCamera!.GetComponent<CinematicShot>()!;
-
-        for (int frame = 0; shot.IsPlaying && frame < 200; frame++)
-        {
-            scene.Frames(1);
-            var look = brain.Transform.Position + new Vector3(0f, shot.FocusHeight, 0f);
-            var lens = shot.Transform.Position;
-            float away = Vector3.Distance(lens, look);
-            Assert.False(scene.Engine.Physics.Raycast(lens, look - lens, away, out var hit, ShooterLayers.CameraMask),
-                $"frame {frame}: {hit.Collider?.Owner.Name} hides the enemy from the lens at {lens:F2}");
-            Assert.True(away > 1.5f, $"frame {frame}: the lens at {lens:F2} is pressed {away:F2} m from the enemy");
-        }
+        PlayTheShotOfTheFallen(brain);
     }
 
     /// <summary>
@@ -118,7 +91,7 @@ public sealed class CinematicShotTests : IDisposable
         var brain = EnemyFactory.Create(scene.Engine, EnemyKind.Rifle, new Vector3(0f, 0.02f, 0f));
         var other = CharacterFactory.Create(scene.Engine, "Other", "Player", new Vector3(aside, 0.02f, apart),
             new[] { GunProfile.For(WeaponFamily.Rifle) });
-        other.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        other.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI);
         scene.Frames(2);
         Assert.True(Bounds(brain.Owner).Intersects(Bounds(other)), "the two soldiers were not set up overlapping");
         brain.Character!.Health!.Die();
@@ -148,5 +121,25 @@ public sealed class CinematicShotTests : IDisposable
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
             if (r.Enabled && r.Mesh != null) b = b.Encapsulate(r.Mesh.Bounds.Transformed(r.Transform.WorldMatrix));
         return b;
+    }
+
+    /// <summary>Kills the enemy, plays its finishing shot, and checks every frame: nothing hides it and the lens stays back.</summary>
+    private void PlayTheShotOfTheFallen(EnemyBrain brain)
+    {
+        scene.Frames(2);
+        brain.Character!.Health!.Die();
+        Assert.True(brain.StartEndingSequence());
+        var shot = brain.CinematicCamera!.GetComponent<CinematicShot>()!;
+
+        for (int frame = 0; shot.IsPlaying && frame < 200; frame++)
+        {
+            scene.Frames(1);
+            var look = brain.Transform.Position + new Vector3(0f, shot.FocusHeight, 0f);
+            var lens = shot.Transform.Position;
+            float away = Vector3.Distance(lens, look);
+            Assert.False(scene.Engine.Physics.Raycast(lens, look - lens, away, out var hit, ShooterLayers.CameraMask),
+                $"frame {frame}: {hit.Collider?.Owner.Name} hides the enemy from the lens at {lens:F2}");
+            Assert.True(away > 1.5f, $"frame {frame}: the lens at {lens:F2} is pressed {away:F2} m from the enemy");
+        }
     }
 }

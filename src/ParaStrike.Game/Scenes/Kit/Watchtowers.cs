@@ -1,3 +1,4 @@
+using ParaStrike.Engine.Mathematics;
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
@@ -29,7 +30,7 @@ public static class Watchtowers
             // Cross braces on the four faces.
             for (int side = 0; side < 4; side++)
             {
-                var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.PI / 2);
+                var rot = Quaternion.CreateFromAxisAngle(Axes.Up, side * MathF.PI / 2);
                 var a = Vector3.Transform(new Vector3(-w * 0.55f, 0.4f, -w * 0.55f), rot);
                 var b = Vector3.Transform(new Vector3(w * 0.5f, h - 0.2f, -w * 0.5f), rot);
                 s.CylinderBetween(a, b, 0.06f, dark, 5);
@@ -38,7 +39,7 @@ public static class Watchtowers
             s.Box(new Vector3(0, h - 0.1f, 0), new Vector3(w + 0.2f, 0.2f, w + 0.2f), wood);
             for (int side = 0; side < 4; side++)
             {
-                var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.PI / 2);
+                var rot = Quaternion.CreateFromAxisAngle(Axes.Up, side * MathF.PI / 2);
                 s.Box(Vector3.Transform(new Vector3(0, h + rail * 0.5f, -w * 0.5f), rot), side % 2 == 0 ? new Vector3(w, rail, 0.08f) : new Vector3(0.08f, rail, w), wood.Scaled(0.95f));
             }
             s.Slot = 0;
@@ -63,7 +64,7 @@ public static class Watchtowers
                 Strut(o, "Leg", new Vector3(a * (pw * 0.5f + 0.3f), 0, b * (pw * 0.5f + 0.3f)), new Vector3(a * pw * 0.45f, ph + prail + 1.2f, b * pw * 0.45f), 0.24f);
         for (int side = 0; side < 4; side++)
         {
-            var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.PI / 2);
+            var rot = Quaternion.CreateFromAxisAngle(Axes.Up, side * MathF.PI / 2);
             Strut(o, "Brace", Vector3.Transform(new Vector3(-pw * 0.55f, 0.4f, -pw * 0.55f), rot), Vector3.Transform(new Vector3(pw * 0.5f, ph - 0.2f, -pw * 0.5f), rot), 0.12f);
             KitObjects.AddBox(o, Vector3.Transform(new Vector3(0, ph + prail * 0.5f, -pw * 0.5f), rot), side % 2 == 0 ? new Vector3(pw, prail, 0.08f) : new Vector3(0.08f, prail, pw));
         }
@@ -80,7 +81,7 @@ public static class Watchtowers
     {
         var d = b - a;
         float len = d.Length();
-        var axis = Vector3.Cross(Vector3.UnitY, d / len);
+        var axis = Vector3.Cross(Axes.Up, d / len);
         float angle = MathF.Acos(Math.Clamp(d.Y / len, -1f, 1f));
         var rotation = axis.LengthSquared() > 1e-8f ? Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle) : Quaternion.Identity;
         KitObjects.AddBoxChild(o, name, (a + b) * 0.5f, new Vector3(MathF.Max(width, thickness), len, thickness), rotation);
