@@ -30,11 +30,12 @@ public static class DrawVisibility
         if (!handled) obj.SetActive(shown);
     }
 
-    /// <summary>False when <see cref="SetShown"/> has hidden the object's UI (or the object is inactive).</summary>
+    /// <summary>False when the object is inactive or <see cref="SetShown"/> has hidden its UI or that of a parent.</summary>
     public static bool IsShown(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return false;
-        var group = obj.GetComponent<UiGroup>();
-        return group == null || group.Alpha > 0f;
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            if (t.Owner.GetComponent<UiGroup>() is { Alpha: <= 0f }) return false;
+        return true;
     }
 }

@@ -197,7 +197,7 @@ public sealed class FirstPlayTests : IDisposable
         // The player dies during the shot: the fail panel still comes.
         engine.FindFirst<GameManager>()!.Player!.GetComponent<Health>()!.Die();
         host.RunFor(HudPanelsDelay + 0.5);
-        Assert.True(Drawn(Hud.failPanel!));
+        Assert.True(DrawVisibility.IsShown(Hud.failPanel!));
     }
 
     [Fact]
@@ -208,12 +208,12 @@ public sealed class FirstPlayTests : IDisposable
         host.RunFor(1.0);
         var controls = engine.Find("GameControls")!;
         var pause = engine.Find("PauseButton")!;
-        Assert.True(Drawn(controls));
+        Assert.True(DrawVisibility.IsShown(controls));
 
         CameraSwitch.Killcamlerp = true;
         host.RunFrames(2);
-        Assert.False(Drawn(controls));
-        Assert.True(Drawn(pause));
+        Assert.False(DrawVisibility.IsShown(controls));
+        Assert.True(DrawVisibility.IsShown(pause));
         host.Input.TapKey(Key.Escape);
         host.RunFrames(2);
         Assert.True(Hud.pausePanel!.ActiveInHierarchy);
@@ -221,17 +221,9 @@ public sealed class FirstPlayTests : IDisposable
 
         CameraSwitch.Killcamlerp = false;
         host.RunFrames(2);
-        Assert.True(Drawn(controls));
+        Assert.True(DrawVisibility.IsShown(controls));
     }
 
-    /// <summary>Active and not made transparent by any group above it.</summary>
-    private static bool Drawn(SceneObject o)
-    {
-        if (!o.ActiveInHierarchy) return false;
-        for (var t = o.Transform; t != null; t = t.Parent)
-            if (t.Owner.GetComponent<UiGroup>() is { Alpha: <= 0f }) return false;
-        return true;
-    }
 
     [Fact]
     public void TheTutorialsRevealGoesOnUnderACutsceneAndTheWholeHudIsBackAfterIt()
