@@ -47,7 +47,7 @@ public sealed class CutsceneManager : Behaviour
     protected override void OnFirstFrame()
     {
         var game = Engine.FindFirst<GameManager>();
-        if (game != null) levelNo = game.levelNo;
+        if (game != null) levelNo = game.PlayedLevel;
         soundManager = Engine.FindFirst<SoundManager>() ?? soundManager;
         // Levels 10 to 13 skip the cameras of the earlier levels; the others keep the index they have.
         int first = LevelValidator.FirstCutsceneCamera(levelNo);

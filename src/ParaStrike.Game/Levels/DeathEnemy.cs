@@ -24,7 +24,7 @@ public sealed class DeathEnemy : Behaviour, IDeathListener
         if (gm == null) return;
         gm.currentenemies -= 1;
         gm.CheckEnemies();
-        if (gm.currentenemies == 0 && gm.levelNo >= 0 && gm.levelNo < gm.levelsenemies.Length && gm.levelsenemies[gm.levelNo] == 0)
+        if (gm.currentenemies == 0 && gm.QuotaSpent)
             gm.LevelComplete();
     }
 

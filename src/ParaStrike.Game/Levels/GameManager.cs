@@ -40,6 +40,12 @@ public sealed class GameManager : Behaviour, ILevelFailure
     public Prefab? Guns;
     public Vector3 gunOffset = new(0.5f, 0f, 0f);
 
+    /// <summary>
+    /// The level this run plays and whose quota entry it uses: the stored number wrapped round the campaign,
+    /// as the next-level button passes the last level and the stored value may be any integer.
+    /// </summary>
+    public int PlayedLevel => ProgressRules.PlayableLevel(levelNo, Content.LevelLoader.LevelCount);
+
     /// <summary>The player input found at activation.</summary>
     public PlayerInput? ActiveInput => playerInput;
 
@@ -125,16 +131,17 @@ public sealed class GameManager : Behaviour, ILevelFailure
     /// <summary>Tops up the quota spawner: spawns while below the cap and quota remains.</summary>
     public void CheckEnemies()
     {
-        if (levelNo < 0 || levelNo >= levelsenemies.Length) return;
-        if (levelsenemies[levelNo] <= 0) return;
+        int slot = PlayedLevel;
+        if (slot >= levelsenemies.Length) return;
+        if (levelsenemies[slot] <= 0) return;
         if (enemypositions.Length == 0 || enemies.Length == 0) return;
-        while (currentenemies < maxenemies && levelsenemies[levelNo] > 0)
+        while (currentenemies < maxenemies && levelsenemies[slot] > 0)
         {
             var point = enemypositions[Engine.Random.Range(0, enemypositions.Length)];
             var template = enemies[Engine.Random.Range(0, enemies.Length)];
             template.Instantiate(Engine, point.Position, point.Rotation);
             currentenemies++;
-            levelsenemies[levelNo]--;
+            levelsenemies[slot]--;
         }
     }
 
@@ -144,6 +151,9 @@ public sealed class GameManager : Behaviour, ILevelFailure
         float t = Math.Clamp(lerpspeed * Clock.DeltaTime, 0f, 1f);
         ChildCamera.FieldOfView += (MainCamera.FieldOfView - ChildCamera.FieldOfView) * t;
     }
+
+    /// <summary>True once every quota enemy of this level has been spawned (and so none is left to come).</summary>
+    public bool QuotaSpent => PlayedLevel < levelsenemies.Length && levelsenemies[PlayedLevel] == 0;
 
     public void LevelComplete() => levelEvents?.LevelComplete();
 

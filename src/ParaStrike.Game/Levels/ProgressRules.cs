@@ -10,18 +10,27 @@ public static class ProgressRules
 {
     /// <summary>
     /// After a completed level: when the level played is the highest open one (or beyond it), the next one
-    /// opens. Replaying an earlier level changes nothing; the value never decreases.
+    /// opens. Replaying an earlier level changes nothing; the value never decreases (at the largest
+    /// integer it stays there rather than wrapping round to the most negative one).
     /// </summary>
     public static void ApplyUnlock(IProgressStore store)
     {
         int level = store.GetInt(ProgressKeys.LevelNo, 0);
         int unlocked = store.GetInt(ProgressKeys.UnlockedLevel, 1);
-        if (level >= unlocked) store.SetInt(ProgressKeys.UnlockedLevel, level + 1);
+        if (level >= unlocked) store.SetInt(ProgressKeys.UnlockedLevel, level == int.MaxValue ? level : level + 1);
     }
 
-    /// <summary>The next-level button: the stored level number plus one (the gameplay scene reloads after).</summary>
-    public static void AdvanceLevel(IProgressStore store) =>
-        store.SetInt(ProgressKeys.LevelNo, store.GetInt(ProgressKeys.LevelNo, 0) + 1);
+    /// <summary>
+    /// The next-level button: the stored level number plus one (the gameplay scene reloads after). A stored
+    /// number no writer makes, negative or the largest integer (where adding one would wrap round to the
+    /// most negative), goes on to the level after the one it played instead of playing level 1 for ever.
+    /// </summary>
+    public static void AdvanceLevel(IProgressStore store, int levelCount)
+    {
+        int stored = store.GetInt(ProgressKeys.LevelNo, 0);
+        int next = stored is >= 0 and < int.MaxValue ? stored + 1 : PlayableLevel(stored, levelCount) % levelCount + 1;
+        store.SetInt(ProgressKeys.LevelNo, next);
+    }
 
     /// <summary>
     /// The weapon shop's choice of weapon <paramref name="weapon"/>: stores it and, for 1 to 12, its family's

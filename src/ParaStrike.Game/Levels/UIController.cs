@@ -134,7 +134,7 @@ public sealed class UIController : Behaviour, IlevelEvents
     {
         Engine.Audio.ListenerVolume = 1f;
         Clock.TimeScale = 1f;
-        ProgressRules.AdvanceLevel(Engine.Store);
+        ProgressRules.AdvanceLevel(Engine.Store, Content.LevelLoader.LevelCount);
         LoadScene(Engine.Scenes.ActiveSceneIndex);
         AdsHandler.Instance?.HideMREC();
         // The level about to be played: the build index is the same for every level and says nothing.

@@ -61,6 +61,28 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal(16, engine!.FindFirst<GameManager>()!.levelNo);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 7)]
+    [InlineData(1_000_000_000, 10)] // a level whose cutscenes start past the earlier levels' cameras
+    [InlineData(int.MinValue, 1)]
+    [InlineData(-1, 1)]
+    public void AnyStoredLevelNumberPlaysALevelOfTheCampaign(int stored, int played)
+    {
+        store.SetInt(ProgressKeys.FirstTime, 1);
+        Start(stored, skipInsertion: true).RunFrames(30);
+
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(log.Lines, l => l.Message.StartsWith($"level {played} \"", StringComparison.Ordinal));
+        var game = engine!.FindFirst<GameManager>()!;
+        Assert.Equal(stored, game.levelNo);
+        Assert.Equal(played, game.PlayedLevel);
+        Assert.Equal(ParaStrike.Game.Content.LevelLoader.LevelCount + 1, game.levelsenemies.Length);
+        if (engine.FindFirst<CutsceneManager>(includeInactive: true) is { } cutscenes) Assert.Equal(played, cutscenes.levelNo);
+        var complete = engine.FindFirst<UIController>(includeInactive: true)!.completePanel!;
+        Assert.Contains(complete.GetComponentsInChildren<ParaStrike.Engine.UI.UiText>(includeInactive: true),
+            t => t.Text == $"Level {played} cleared. The next level is open.");
+    }
+
     [Fact]
     public void WithTheInsertionThePlayerWaitsForTheLanding()
     {

@@ -12,6 +12,11 @@ public sealed class ProgressRulesTests
     [InlineData(2, 4, 4)]   // a replay changes nothing
     [InlineData(15, 15, 16)] // the last level still adds one
     [InlineData(5, 2, 6)]   // beyond the open range (a wrapped campaign) never lowers it
+    [InlineData(int.MaxValue, 1, int.MaxValue)] // adding one would wrap round to the most negative
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue, 1, 1)]
+    [InlineData(0, int.MinValue, 1)]
+    [InlineData(-5, -10, -4)]
     public void UnlockRule(int levelNo, int unlocked, int expected)
     {
         store.SetInt(ProgressKeys.LevelNo, levelNo);
@@ -30,10 +35,25 @@ public sealed class ProgressRulesTests
     [Fact]
     public void NextLevelAddsOneToTheStoredNumber()
     {
-        ProgressRules.AdvanceLevel(store);
+        ProgressRules.AdvanceLevel(store, 15);
         Assert.Equal(1, store.GetInt(ProgressKeys.LevelNo));
-        ProgressRules.AdvanceLevel(store);
+        ProgressRules.AdvanceLevel(store, 15);
         Assert.Equal(2, store.GetInt(ProgressKeys.LevelNo));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(15, 16)]
+    [InlineData(16, 17)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, 8)] // it played level 7; adding one would wrap round to the most negative
+    [InlineData(-1, 2)]           // negative numbers play level 1
+    [InlineData(int.MinValue, 2)]
+    public void NextLevelGoesOnFromTheLevelPlayed(int stored, int next)
+    {
+        store.SetInt(ProgressKeys.LevelNo, stored);
+        ProgressRules.AdvanceLevel(store, 15);
+        Assert.Equal(next, store.GetInt(ProgressKeys.LevelNo));
     }
 
     [Theory]
@@ -53,6 +73,8 @@ public sealed class ProgressRulesTests
     [Theory]
     [InlineData(0)]
     [InlineData(13)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
     public void ColourRuleIgnoresNumbersOutsideTheTwelve(int weapon)
     {
         ProgressRules.SelectWeaponColour(store, weapon);
@@ -68,6 +90,9 @@ public sealed class ProgressRulesTests
     [InlineData(17, 2)]
     [InlineData(0, 1)]
     [InlineData(-4, 1)]
+    [InlineData(int.MaxValue, 7)]
+    [InlineData(int.MaxValue - 1, 6)]
+    [InlineData(int.MinValue, 1)]
     public void StoredLevelNumbersWrapRoundTheCampaign(int levelNo, int played) =>
         Assert.Equal(played, ProgressRules.PlayableLevel(levelNo, 15));
 
@@ -77,8 +102,28 @@ public sealed class ProgressRulesTests
     [InlineData(-1, 6, 1)]
     [InlineData(6, 6, 6)]
     [InlineData(3, 6, 3)]
+    [InlineData(int.MaxValue, 6, 1)]
+    [InlineData(int.MinValue, 6, 1)]
     public void OutOfRangeCharacterPlaysCharacterOne(int stored, int count, int played) =>
         Assert.Equal(played, ProgressRules.PlayableCharacter(stored, count));
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(5, 5)]
+    [InlineData(16, 15)]
+    [InlineData(int.MaxValue, 15)]
+    [InlineData(int.MinValue, 1)]
+    public void OpenLevelsStayWithinTheLevelButtons(int unlocked, int open) =>
+        Assert.Equal(open, ProgressRules.OpenLevels(unlocked, 15));
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(3, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(int.MaxValue, 0)]
+    [InlineData(int.MinValue, 0)]
+    public void OutOfRangeColourShowsVariantZero(int stored, int shown) =>
+        Assert.Equal(shown, ProgressRules.PlayableColour(stored));
 
     [Fact]
     public void ComposedKeysArePlainDecimal()

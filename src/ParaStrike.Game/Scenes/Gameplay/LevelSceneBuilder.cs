@@ -40,10 +40,10 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             LevelUnavailable.Show(engine, number, why);
             return;
         }
-        BuildLevel(engine, level, stored);
+        BuildLevel(engine, level);
     }
 
-    private static void BuildLevel(EngineContext engine, LevelDefinition level, int stored)
+    private static void BuildLevel(EngineContext engine, LevelDefinition level)
     {
         bool insertion = !GameLaunch.Current.SkipInsertion;
         var world = LevelWorldBuilder.Build(engine, level);
@@ -74,9 +74,10 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         GameCharacters.CreatePlayerGroup(engine, game, hud, follow, world.PlayerStart.Position);
         foreach (var p in world.WaterSpawnPoints) game.WaterSpawnPoints.Add(p);
 
-        // The simple quota spawner, indexed by the stored level number as the run manager reads it.
-        game.levelsenemies = new int[Math.Max(stored, 0) + 1];
-        if (stored >= 0) game.levelsenemies[stored] = level.Quota.Count;
+        // The simple quota spawner, indexed by level number; the run manager wraps the stored number into
+        // this range, so any stored integer (a hand-edited file, many next levels) sizes nothing.
+        game.levelsenemies = new int[LevelLoader.LevelCount + 1];
+        game.levelsenemies[level.Number] = level.Quota.Count;
         game.maxenemies = level.Quota.MaxAlive;
         game.enemypositions = world.QuotaSpawnPoints;
         game.enemies = level.Quota.Kinds.Select(k => LevelEnemies.Template(LevelEnemies.KindOf(k), level.Difficulty, quota: true)).ToArray();

@@ -120,7 +120,8 @@ public static class HudBuilder
         var flash = FullScreenFlash(root, "FlashImage");
         var flash2 = FullScreenFlash(root, "FlashImage2");
 
-        int levelNo = engine.Store.GetInt(ProgressKeys.LevelNo, 1);
+        // The level being played: the stored number may have passed the last level (or be any integer).
+        int levelNo = ProgressRules.PlayableLevel(engine.Store.GetInt(ProgressKeys.LevelNo, 1), Content.LevelLoader.LevelCount);
         var complete = HudPanels.Complete(root, ui, levelNo, out var next, out var completeRestart, out var completeMenu);
         var fail = HudPanels.Fail(root, ui, out var failRestart, out var failMenu);
         var pausePanel = HudPanels.Pause(root, ui, out var resume, out var pauseRestart, out var pauseMenu);
