@@ -16,7 +16,12 @@ internal static class AtomicFile
         var temp = path + TempSuffix;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Whatever an earlier run or anyone else left under the temporary name goes first: opening a
+            // leftover pipe would wait for a reader, and a leftover link would be written through and then
+            // renamed over the target. Deleting removes the entry itself, never what a link points to, and
+            // CreateNew refuses anything that appears in between.
+            File.Delete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 // Without this the rename can reach the disk before the data does.

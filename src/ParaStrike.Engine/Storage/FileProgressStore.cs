@@ -8,12 +8,20 @@ namespace ParaStrike.Engine.Storage;
 /// in the data folder on <see cref="Save"/>, <see cref="Flush"/>, and <see cref="FlushDelaySeconds"/>
 /// of real time after the first unsaved change (driven by <see cref="Tick"/>). Every write replaces the
 /// file atomically. A file that cannot be used is kept aside and the store starts from defaults;
-/// a folder that cannot be written leaves the store working in memory. Each problem is logged once.
+/// a folder that cannot be written leaves the store working in memory. Only a regular file (after links)
+/// of at most <see cref="MaxFileBytes"/> is read; a pipe, device, socket or folder in its place is left
+/// alone and the store runs in memory. Each problem is logged once.
 /// </summary>
 public sealed class FileProgressStore : IProgressStore
 {
     /// <summary>Name of the progress file inside the data folder.</summary>
     public const string FileName = "progress.json";
+
+    /// <summary>
+    /// Largest progress file read, in bytes: a real one holds a few dozen keys, well under 4 KiB; a bigger
+    /// file is treated as damaged rather than read into memory.
+    /// </summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     /// <summary>Real seconds between the first unsaved change and the write that <see cref="Tick"/> makes.</summary>
     public const double FlushDelaySeconds = 1.0;
@@ -100,7 +108,7 @@ public sealed class FileProgressStore : IProgressStore
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 if (!writeFailureReported)
-                    log.Error($"progress store: cannot write {FilePath}: {e.Message.TrimEnd('.')}; progress stays in memory and will not be saved this session unless a later write succeeds");
+                    log.Error($"progress store: cannot write {FilePath}: {LogText.Clean(e.Message.TrimEnd('.'), 200)}; progress stays in memory and will not be saved this session unless a later write succeeds");
                 writeFailureReported = true;
                 return;
             }
@@ -128,11 +136,21 @@ public sealed class FileProgressStore : IProgressStore
     // Reads the file into memory. Returns false only when an unusable file had to stay where it is.
     private bool Load(Func<DateTime> utcNow)
     {
+        var kind = FileKindProbe.Of(FilePath);
+        if (kind == FileKind.Missing) return true;
+        if (kind is not (FileKind.Regular or FileKind.Unknown))
+        {
+            // A pipe would hang the start and a device never ends; neither holds progress to keep aside.
+            // Writing is refused too: the rename would replace whatever the player put there on purpose.
+            log.Error($"progress store: {FilePath} is {FileKindProbe.Describe(kind)}, not a regular file; starting from defaults and leaving it untouched, so progress will not be saved this session");
+            return false;
+        }
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath)) return true;
-            bytes = File.ReadAllBytes(FilePath);
+            if (ReadLimited(FilePath) is not { } read)
+                return SetAside($"larger than {MaxFileBytes / 1024} KiB, far more than any progress file", utcNow());
+            bytes = read;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -140,9 +158,24 @@ public sealed class FileProgressStore : IProgressStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return SetAside("cannot be read: " + e.Message.TrimEnd('.'), utcNow());
+            return SetAside("cannot be read: " + LogText.Clean(e.Message.TrimEnd('.'), 200), utcNow());
         }
         return ProgressFile.TryParse(bytes, values, out var problem) || SetAside(problem, utcNow());
+    }
+
+    // The file's bytes, or null when it holds more than MaxFileBytes (it is never read past that).
+    private static byte[]? ReadLimited(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        var buffer = new byte[MaxFileBytes + 1];
+        int total = 0;
+        while (total < buffer.Length)
+        {
+            int n = stream.Read(buffer, total, buffer.Length - total);
+            if (n == 0) return buffer[..total];
+            total += n;
+        }
+        return null;
     }
 
     // Moves the unusable file out of the way so the next write does not destroy what a player might recover.
@@ -156,7 +189,7 @@ public sealed class FileProgressStore : IProgressStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"progress store: {FilePath} is unusable ({problem}) and could not be moved to {damaged} ({e.Message.TrimEnd('.')}); starting from defaults and leaving the file untouched, so progress will not be saved this session");
+            log.Error($"progress store: {FilePath} is unusable ({problem}) and could not be moved to {damaged} ({LogText.Clean(e.Message.TrimEnd('.'), 200)}); starting from defaults and leaving the file untouched, so progress will not be saved this session");
             return false;
         }
         log.Error($"progress store: {FilePath} is unusable ({problem}); moved it to {damaged} and started from defaults");

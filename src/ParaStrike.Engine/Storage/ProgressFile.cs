@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using ParaStrike.Engine.Diagnostics;
 
 namespace ParaStrike.Engine.Storage;
 
@@ -37,7 +38,7 @@ internal static class ProgressFile
                 if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
                 {
                     values.Clear();
-                    problem = $"the value of \"{property.Name}\" is {Describe(property.Value)}, not a 32-bit integer";
+                    problem = $"the value of \"{LogText.Clean(property.Name)}\" is {Describe(property.Value)}, not a 32-bit integer";
                     return false;
                 }
                 values[property.Name] = value;
@@ -48,7 +49,7 @@ internal static class ProgressFile
         catch (JsonException e)
         {
             values.Clear();
-            problem = "not valid JSON: " + e.Message.TrimEnd('.');
+            problem = "not valid JSON: " + LogText.Clean(e.Message.TrimEnd('.'), 200);
             return false;
         }
     }
@@ -69,7 +70,7 @@ internal static class ProgressFile
     }
 
     private static string Describe(JsonElement element) =>
-        element.ValueKind == JsonValueKind.Number ? "the number " + element.GetRawText() : Describe(element.ValueKind);
+        element.ValueKind == JsonValueKind.Number ? "the number " + LogText.Clean(element.GetRawText(), 30) : Describe(element.ValueKind);
 
     private static string Describe(JsonValueKind kind) => kind switch
     {
