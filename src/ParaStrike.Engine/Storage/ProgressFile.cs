@@ -35,13 +35,20 @@ internal static class ProgressFile
             }
             foreach (var property in root.EnumerateObject())
             {
+                // The parser accepts an escaped half of a surrogate pair ("\ud800"), which no string can hold.
+                if (!TryName(property, out var name))
+                {
+                    values.Clear();
+                    problem = "a key is not valid text (it holds half of a \\u escape pair)";
+                    return false;
+                }
                 if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
                 {
                     values.Clear();
-                    problem = $"the value of \"{LogText.Clean(property.Name)}\" is {Describe(property.Value)}, not a 32-bit integer";
+                    problem = $"the value of \"{LogText.Clean(name)}\" is {Describe(property.Value)}, not a 32-bit integer";
                     return false;
                 }
-                values[property.Name] = value;
+                values[name] = value;
             }
             problem = "";
             return true;
@@ -67,6 +74,20 @@ internal static class ProgressFile
         }
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
+    }
+
+    private static bool TryName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
     }
 
     private static string Describe(JsonElement element) =>

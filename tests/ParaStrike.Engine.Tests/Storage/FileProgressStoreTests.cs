@@ -93,6 +93,7 @@ public sealed class FileProgressStoreTests : IDisposable
         { "null root", Encoding.UTF8.GetBytes("null") },
         { "cut short", Encoding.UTF8.GetBytes("{\"UnlockedLevel\": 4, \"Level") },
         { "empty file", [] },
+        { "half a surrogate pair in a key", Encoding.UTF8.GetBytes("{\"UnlockedLevel\": 4, \"\\ud800\": 1}") },
     };
 
     [Theory]
