@@ -5,17 +5,17 @@ using static Raylib_cs.Raylib;
 
 namespace ParaStrike.Desktop.Hosting;
 
-/// <summary>Draws through another renderer and saves the frames asked for as PNGs.</summary>
-internal sealed class CapturingRenderer(IFrameRenderer inner, IReadOnlyList<(string File, int Frame)> shots, ILog log) : IFrameRenderer
+/// <summary>Draws through another renderer and saves the frames asked for as PNGs, noting each outcome in the ledger.</summary>
+internal sealed class CapturingRenderer(IFrameRenderer inner, ScreenshotLedger shots, ILog log) : IFrameRenderer
 {
     public void Render(EngineContext engine)
     {
         inner.Render(engine);
-        for (int i = 0; i < shots.Count; i++)
-            if (engine.Time.FrameCount == shots[i].Frame) Save(shots[i].File, shots[i].Frame);
+        foreach (int i in shots.DueAt(engine.Time.FrameCount))
+            shots.Record(i, Save(shots.Requests[i].File, shots.Requests[i].Frame));
     }
 
-    private void Save(string file, int frame)
+    private bool Save(string file, int frame)
     {
         string path = Path.GetFullPath(file);
         try
@@ -27,11 +27,13 @@ internal sealed class CapturingRenderer(IFrameRenderer inner, IReadOnlyList<(str
             bool ok = ExportImage(image, path);
             UnloadImage(image);
             if (ok) log.Info($"screenshot of frame {frame} saved to {path}");
-            else log.Error($"screenshot of frame {frame} could not be written to {path}");
+            else log.Error($"screenshot of frame {frame} could not be written to {path} (is the folder writable, and is the name free and a .png file?)");
+            return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"screenshot of frame {frame} could not be written to {path}: {e.Message}");
+            log.Error($"screenshot of frame {frame} could not be written to {path}: {LogText.Clean(e.Message.TrimEnd('.'), 200)}");
+            return false;
         }
     }
 }

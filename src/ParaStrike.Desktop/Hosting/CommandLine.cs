@@ -1,4 +1,5 @@
 using System.Globalization;
+using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Game;
 
 namespace ParaStrike.Desktop.Hosting;
@@ -15,7 +16,8 @@ internal static class CommandLine
           --frames N              stop after N frames
           --fixed-dt S            advance every frame by S seconds instead of the real clock
           --seed N                seed for the game's random numbers
-          --screenshot FILE@N     save a PNG of frame N (needs a window; may be repeated)
+          --screenshot FILE@N     save a PNG of frame N (needs a window; may be repeated; N must not
+                                  be past --frames); a screenshot not saved makes the run exit with 4
           --scene N               start in scene N (0 splash, 1 menu, 2 gameplay; developer scenes:
                                   10 props, 11 vehicles, 12 weapons, 13 HUD, 14 insertion,
                                   15 level overview, 16 characters, 17 sandbox fight)
@@ -29,6 +31,8 @@ internal static class CommandLine
                                   (engine, squad, level)
           --quiet                 drop info lines from the console
           --help                  show this text
+
+        Each option but --screenshot may be given once.
         """;
 
     /// <summary>Parses <paramref name="args"/>; returns null and sets <paramref name="error"/> when they are wrong.</summary>
@@ -36,9 +40,14 @@ internal static class CommandLine
     {
         var o = new LaunchOptions();
         error = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // A second value would silently win over the first; only screenshots add up.
+            string option = a == "-h" ? "--help" : a;
+            if (option.StartsWith("--", StringComparison.Ordinal) && option != "--screenshot" && !seen.Add(option))
+                return Fail(out error, $"{option} may be given only once");
             string? Next()
             {
                 if (i + 1 < args.Count) return args[++i];
@@ -117,10 +126,12 @@ internal static class CommandLine
                     };
                     break;
                 default:
-                    return Fail(out error, $"unknown option '{a}'");
+                    return Fail(out error, $"unknown option '{LogText.Clean(a)}'");
             }
         }
         if (o.ScreenshotFile != null && o.Headless) return Fail(out error, "--screenshot needs a window; drop --headless");
+        if (o.Frames is int last && o.Screenshots.FirstOrDefault(s => s.Frame > last) is { File: not null } late)
+            return Fail(out error, $"--screenshot asks for frame {late.Frame}, but --frames stops the run after frame {last}");
         // Choosing a level means playing it, unless a scene was asked for as well.
         if (o.Level != null && !o.SceneGiven) o = o with { Scene = GameScenes.Gameplay };
         return o;

@@ -35,14 +35,16 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
         var renderer = new RaylibRenderer();
         var painter = new RaylibUiPainter();
         var audio = RaylibAudioBackend.TryCreate(log);
+        var shots = new ScreenshotLedger(options.Screenshots);
+        long frames;
         try
         {
             renderer.Load();
             painter.Load();
             renderer.Overlays.Add(painter.Draw);
             engine.Audio.UseBackendOrSilent(audio);
-            engine.Renderer = new CapturingRenderer(renderer, options.Screenshots, log);
-            Loop();
+            engine.Renderer = new CapturingRenderer(renderer, shots, log);
+            frames = Loop();
         }
         finally
         {
@@ -52,10 +54,12 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
             engine.Audio.Shutdown();
             CloseWindow();
         }
-        return 0;
+        foreach (var line in shots.NotTaken(frames)) log.Error(line);
+        return shots.ExitCode;
     }
 
-    private void Loop()
+    // Runs frames until the window closes, the game quits or --frames is reached; returns how many ran.
+    private long Loop()
     {
         var input = new RaylibInput();
         bool everFocused = false;
@@ -84,5 +88,6 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
             EndDrawing();
             frames++;
         }
+        return frames;
     }
 }

@@ -61,6 +61,28 @@ public class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 
+    [Theory]
+    [InlineData("--frames may be given only once", "--frames", "10", "--frames", "20")]
+    [InlineData("--seed may be given only once", "--seed", "1", "--headless", "--seed", "1")]
+    [InlineData("--headless may be given only once", "--headless", "--headless")]
+    [InlineData("--help may be given only once", "-h", "--help")]
+    [InlineData("--screenshot asks for frame 61, but --frames stops the run after frame 60", "--frames", "60", "--screenshot", "a.png@61")]
+    [InlineData("--screenshot asks for frame 90, but --frames stops the run after frame 60", "--screenshot", "a.png@5", "--screenshot", "b.png@90", "--frames", "60")]
+    [InlineData("unknown option 'bad\\nname\\u001B[2J'", "bad\nname\u001b[2J")]
+    public void Refusals_say_what_is_wrong(string message, params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Equal(message, error);
+    }
+
+    [Fact]
+    public void A_screenshot_of_the_last_frame_and_repeated_screenshots_are_accepted()
+    {
+        var o = CommandLine.Parse(new[] { "--frames", "60", "--screenshot", "a.png@60", "--screenshot", "a.png@60" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(new[] { ("a.png", 60), ("a.png", 60) }, o!.Screenshots);
+    }
+
     [Fact]
     public void The_help_lists_every_option_benchmark_and_scene_of_the_readme()
     {

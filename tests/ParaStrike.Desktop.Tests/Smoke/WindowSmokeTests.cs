@@ -19,31 +19,9 @@ public class WindowSmokeTests
         try
         {
             string shot = Path.Combine(work, "shot.png");
-            var psi = new ProcessStartInfo(xvfb!)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in new[]
-                     {
-                         "-a", "-s", "-screen 0 1280x720x24", "dotnet", game,
-                         "--frames", "120", "--fixed-dt", "0.016667", "--seed", "3",
-                         "--data-dir", Path.Combine(work, "data"), "--screenshot", shot + "@100",
-                     })
-                psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000))
-            {
-                p.Kill(entireProcessTree: true);
-                Assert.Fail("the game did not finish 120 frames within two minutes");
-            }
-            string output = stdout.Result + stderr.Result;
-            Skip.If(output.Contains("xvfb-run: error") || output.Contains("Xvfb failed to start"),
-                "window smoke test skipped: the virtual display could not be started:\n" + output);
-            Assert.True(p.ExitCode == 0, $"game exited with {p.ExitCode}:\n{output}");
+            var (exitCode, output) = RunGame(xvfb!, game, "--frames", "120", "--fixed-dt", "0.016667", "--seed", "3",
+                "--data-dir", Path.Combine(work, "data"), "--screenshot", shot + "@100");
+            Assert.True(exitCode == 0, $"game exited with {exitCode}:\n{output}");
             Assert.True(File.Exists(shot), "no screenshot was written:\n" + output);
 
             var png = PngPixels.Read(shot);
@@ -70,6 +48,65 @@ public class WindowSmokeTests
         {
             try { Directory.Delete(work, recursive: true); } catch (IOException) { }
         }
+    }
+
+    [SkippableTheory]
+    [InlineData("parent is a file")]
+    [InlineData("name is a folder")]
+    [InlineData("under /proc")]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_a_message(string kind)
+    {
+        string? xvfb = FindOnPath("xvfb-run");
+        Skip.If(xvfb == null, "window test skipped: xvfb-run is not installed, so no virtual display can be started");
+        string work = Path.Combine(Path.GetTempPath(), "parastrike-shot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(work);
+        try
+        {
+            string shot = kind switch
+            {
+                "parent is a file" => Path.Combine(work, "blocker", "shot.png"),
+                "name is a folder" => Path.Combine(work, "shot.png"),
+                _ => "/proc/parastrike-shot.png",
+            };
+            if (kind == "parent is a file") File.WriteAllText(Path.Combine(work, "blocker"), "not a folder");
+            if (kind == "name is a folder") Directory.CreateDirectory(shot);
+            string good = Path.Combine(work, "good.png");
+
+            var (exitCode, output) = RunGame(xvfb!, FindGame(), "--frames", "12", "--fixed-dt", "0.016667", "--scene", "1",
+                "--data-dir", Path.Combine(work, "data"), "--screenshot", shot + "@5", "--screenshot", good + "@10");
+
+            Assert.True(exitCode == 4, $"game exited with {exitCode}:\n{output}");
+            Assert.Contains($"screenshot of frame 5 could not be written to {shot}", output);
+            Assert.True(File.Exists(good), "the other screenshot was not written:\n" + output);
+        }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    // Runs the game under a virtual display; skips when the display cannot start.
+    private static (int ExitCode, string Output) RunGame(string xvfb, string game, params string[] args)
+    {
+        var psi = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", game }.Concat(args)) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not finish its frames within two minutes");
+        }
+        string output = stdout.Result + stderr.Result;
+        Skip.If(output.Contains("xvfb-run: error") || output.Contains("Xvfb failed to start"),
+            "window test skipped: the virtual display could not be started:\n" + output);
+        return (p.ExitCode, output);
     }
 
     private static string? FindOnPath(string name)
