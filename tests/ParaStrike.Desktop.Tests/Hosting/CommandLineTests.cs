@@ -69,10 +69,61 @@ public class CommandLineTests
     [InlineData("--screenshot asks for frame 61, but --frames stops the run after frame 60", "--frames", "60", "--screenshot", "a.png@61")]
     [InlineData("--screenshot asks for frame 90, but --frames stops the run after frame 60", "--screenshot", "a.png@5", "--screenshot", "b.png@90", "--frames", "60")]
     [InlineData("unknown option 'bad\\nname\\u001B[2J'", "bad\nname\u001b[2J")]
+    [InlineData("unknown option '--frmaes' (did you mean --frames?)", "--frmaes", "10")]
+    [InlineData("unknown option '--screnshot=a.png@5' (did you mean --screenshot?)", "--screnshot=a.png@5")]
+    [InlineData("unknown option '--Headless' (did you mean --headless?)", "--Headless")]
+    [InlineData("unknown option '--wibble'", "--wibble")]
+    [InlineData("unknown option '20'", "--frames", "10", "20")]
+    [InlineData("--frames needs a whole number of at least 1", "--frames=")]
+    [InlineData("unknown option 'maybe'", "--headless=maybe")] // a switch takes only true or false
     public void Refusals_say_what_is_wrong(string message, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Equal(message, error);
+    }
+
+    [Theory]
+    [InlineData("--frames=10")]
+    [InlineData("--frames:10")]
+    [InlineData("--frames", "10")]
+    public void A_value_may_follow_an_equals_sign(params string[] args) =>
+        Assert.Equal(10, CommandLine.Parse(args, out _)!.Frames);
+
+    [Theory]
+    [InlineData("-h")]
+    [InlineData("-?")]
+    [InlineData("--help")]
+    public void Help_has_the_usual_short_names(string option) =>
+        Assert.True(CommandLine.Parse([option], out _)!.Help);
+
+    [Fact]
+    public void A_response_file_adds_its_options_where_it_stands()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "parastrike-args-" + Guid.NewGuid().ToString("N") + ".rsp");
+        File.WriteAllText(file, "# a demo run\n--headless --frames=300\n--data-dir \"my saves\"\n");
+        try
+        {
+            var o = CommandLine.Parse(["--seed", "4", "@" + file, "--autoplay"], out var error);
+            Assert.Null(error);
+            Assert.True(o!.Headless && o.Autoplay);
+            Assert.Equal((300, "my saves", 4), (o.Frames, o.DataDir, o.Seed));
+
+            // Options from the file count as given: one given again beside it is refused.
+            Assert.Null(CommandLine.Parse(["@" + file, "--frames", "5"], out error));
+            Assert.Equal("--frames may be given only once", error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void A_missing_response_file_is_refused_by_name()
+    {
+        Assert.Null(CommandLine.Parse(["@/nonexistent/args.rsp"], out var error));
+        Assert.Contains("/nonexistent/args.rsp", error);
+        Assert.DoesNotContain("Exception", error);
     }
 
     [Fact]
