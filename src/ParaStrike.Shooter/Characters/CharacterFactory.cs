@@ -59,7 +59,8 @@ public static class CharacterFactory
         var muzzle = engine.CreateObject("Muzzle", weapon.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.02f, size.Z - 0.08f);
 
-        var audio = weapon.AddComponent<AudioSource>();
+        // Shots keep their pitch in bullet time; the gun lowers it itself for the player's slowed shots.
+        var audio = weapon.AddComponent(new AudioSource { UnscaledTime = true });
         // The player's own shots stay centred; everyone else's come from where they are.
         audio.SpatialBlend = ownerTag == Gun.PlayerTag ? 0f : 0.8f;
         audio.MaxDistance = 90f;

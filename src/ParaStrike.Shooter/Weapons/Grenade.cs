@@ -145,7 +145,7 @@ public class Grenade : Behaviour
         fire.GravityModifier = -0.15f;
         fire.Additive = true;
         fire.MaxParticles = 48;
-        var bang = fx.AddComponent<AudioSource>();
+        var bang = fx.AddComponent(new AudioSource { UnscaledTime = true });
         bang.Clip = WeaponSounds.Explosion;
         bang.SpatialBlend = 0.6f;
         bang.MaxDistance = 120f;

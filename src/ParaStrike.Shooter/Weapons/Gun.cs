@@ -193,7 +193,7 @@ public class Gun : Behaviour
     {
         Shooter ??= GetComponentInParent<ShooterCharacter>();
         Muzzle ??= Owner.FindChild("Muzzle")?.Transform;
-        Audio ??= GetComponent<AudioSource>() ?? Owner.AddComponent<AudioSource>();
+        Audio ??= GetComponent<AudioSource>() ?? Owner.AddComponent(new AudioSource { UnscaledTime = true });
         Ammo = Math.Clamp(Ammo, 0, MagazineSize);
         effects = new GunEffects(Owner, Muzzle ?? Transform);
     }

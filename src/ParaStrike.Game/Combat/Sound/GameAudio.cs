@@ -71,7 +71,7 @@ public static class GameAudio
     /// </summary>
     public static AISounds AddEnemyVoice(SceneObject enemy)
     {
-        var voice = enemy.GetComponent<AudioSource>() ?? enemy.AddComponent(new AudioSource());
+        var voice = enemy.GetComponent<AudioSource>() ?? enemy.AddComponent(new AudioSource { UnscaledTime = true });
         voice.SpatialBlend = 0.7f;
         voice.MinDistance = 3f;
         voice.MaxDistance = 45f;
@@ -88,6 +88,7 @@ public static class GameAudio
         {
             Clip = Bank[SoundId.SirenLoop],
             Loop = true,
+            UnscaledTime = true,
             PlayOnEnable = true,
             SpatialBlend = 1f,
             MinDistance = 5f,
@@ -102,7 +103,7 @@ public static class GameAudio
     /// <summary>Adds a source with <paramref name="clip"/> and the component that plays it on request.</summary>
     public static Sounds AddSounds(SceneObject target, SoundId clip, float volume = 1f)
     {
-        var source = target.AddComponent(new AudioSource { Clip = Bank[clip], Volume = volume });
+        var source = target.AddComponent(new AudioSource { Clip = Bank[clip], Volume = volume, UnscaledTime = true });
         return target.AddComponent(new Sounds { audio = source });
     }
 
@@ -110,6 +111,6 @@ public static class GameAudio
     private static AudioSource Source(SceneObject parent, string name, AudioClip clip, float volume, bool loop)
     {
         var child = parent.Engine.CreateObject(name, parent.Transform);
-        return child.AddComponent(new AudioSource { Clip = clip, Volume = volume, Loop = loop });
+        return child.AddComponent(new AudioSource { Clip = clip, Volume = volume, Loop = loop, UnscaledTime = true });
     }
 }

@@ -45,7 +45,7 @@ public static class GameCharacters
             FitModel(engine, body.Weapons[i], Inventory[i], variant);
         }
         root.AddComponent<PlayerInput>();
-        root.AddComponent<AudioSource>();
+        root.AddComponent(new AudioSource { UnscaledTime = true });
         return root;
     }
 
@@ -81,7 +81,7 @@ public static class GameCharacters
         var body = brain.Owner.GetComponent<ShooterCharacter>()!;
         foreach (var weapon in body.Weapons)
             if (weapon.GetComponent<Gun>() is { } gun) FitModel(engine, weapon, gun.Family, (int)kind % WeaponModels.VariantsPerFamily);
-        brain.Owner.AddComponent<AudioSource>();
+        brain.Owner.AddComponent(new AudioSource { UnscaledTime = true });
         return brain;
     }
 

@@ -165,7 +165,7 @@ public static class InsertionBuilder
         canopy.AddComponent(new ScaleTween
         {
             From = new Vector3(0.05f), To = Vector3.One, Duration = 0.7f, PingPong = false,
-            Ease = Engine.UI.EaseKind.BackOut, RealTime = false, Enabled = false,
+            Ease = Engine.UI.EaseKind.BackOut, Enabled = false,
         });
         var grip = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -170f * Euler.DegToRad);
         riserLeft = Point(engine, "Riser Left", canopy.Transform, harness + new Vector3(-0.24f, 0.72f, 0.06f), grip);
