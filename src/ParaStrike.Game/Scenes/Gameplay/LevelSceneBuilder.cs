@@ -4,7 +4,7 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Engine.Scenes;
 using ParaStrike.Game.Combat;
-using ParaStrike.Game.Combat.Sound;
+using ParaStrike.Game.Sound;
 using ParaStrike.Game.Content;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Onboarding;

@@ -7,6 +7,7 @@ using ParaStrike.Engine.Rendering;
 using ParaStrike.Game.Combat.Presentation;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Parachute;
+using ParaStrike.Game.Scenes.Characters;
 using ParaStrike.Game.Scenes.Kit;
 
 namespace ParaStrike.Game.Scenes.Insertion;

@@ -1,8 +1,10 @@
 using ParaStrike.Engine.Audio;
 using ParaStrike.Engine.Core;
+using ParaStrike.Game.Combat;
+using ParaStrike.Game.Sound.Music;
 using ParaStrike.Shooter.Weapons;
 
-namespace ParaStrike.Game.Combat.Sound;
+namespace ParaStrike.Game.Sound;
 
 /// <summary>
 /// Builds the game's sound objects for a scene from the process's sound bank, with the mix the game
@@ -22,8 +24,20 @@ public static class GameAudio
     /// <summary>Level of the vehicle or ambience loop.</summary>
     public const float VehicleLoopVolume = 0.6f;
 
-    /// <summary>The bank shared by every engine in the process (the one the guns use).</summary>
-    public static SoundBank Bank => WeaponSounds.Bank;
+    private static SoundBank? bank;
+
+    /// <summary>
+    /// The bank shared by every engine in the process: clips are immutable, so one set serves them all. The
+    /// host hands over the bank it made at start; otherwise one is made on first use.
+    /// </summary>
+    public static SoundBank Bank
+    {
+        get => bank ??= new SoundBank();
+        set => bank = value;
+    }
+
+    /// <summary>The process bank's weapon clips, for whoever builds characters, guns and grenades.</summary>
+    public static WeaponSounds WeaponSounds => Bank.WeaponSounds;
 
     /// <summary>
     /// Makes the music manager with its splash sound, menu music and gameplay music. The first one made in

@@ -1,6 +1,9 @@
 using ParaStrike.Engine.Audio.Synthesis;
+using ParaStrike.Engine.Audio;
+using ParaStrike.Game.Sound.Effects;
+using ParaStrike.Game.Sound.Music;
 
-namespace ParaStrike.Engine.Audio;
+namespace ParaStrike.Game.Sound;
 
 /// <summary>
 /// Makes the game's clips in code. Each clip depends only on its id and the seed (its own random

@@ -1,4 +1,6 @@
-namespace ParaStrike.Engine.Audio.Synthesis;
+using ParaStrike.Engine.Audio.Synthesis;
+
+namespace ParaStrike.Game.Sound.Effects;
 
 /// <summary>Explosions, bullet hits, ricochets, footsteps, landing and the canopy opening.</summary>
 internal static class ImpactSynth

@@ -1,6 +1,6 @@
 using ParaStrike.Engine.Audio;
 
-namespace ParaStrike.Game.Combat.Sound;
+namespace ParaStrike.Game.Sound.Music;
 
 /// <summary>
 /// The two layers that join the gameplay music when a later wave begins. They share its tempo (132 beats

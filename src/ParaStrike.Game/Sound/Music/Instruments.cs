@@ -1,4 +1,6 @@
-namespace ParaStrike.Engine.Audio.Synthesis;
+using ParaStrike.Engine.Audio.Synthesis;
+
+namespace ParaStrike.Game.Sound.Music;
 
 /// <summary>Tonal voices of the music loops, each written into a <see cref="LoopBuffer"/> from a frame for a length in frames (plus its release).</summary>
 internal static class Instruments

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ParaStrike.Engine.Animation;
 
-namespace ParaStrike.Engine.Animation;
+namespace ParaStrike.Shooter.Characters;
 
 /// <summary>
 /// Upper-body weapon poses for a <see cref="HumanoidRig"/>, meant for a layer masked to the chest, neck, head

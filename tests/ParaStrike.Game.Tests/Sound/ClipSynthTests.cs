@@ -1,7 +1,9 @@
 using ParaStrike.Engine.Audio;
 using ParaStrike.Engine.Audio.Synthesis;
+using ParaStrike.Game.Sound;
+using ParaStrike.Game.Sound.Music;
 
-namespace ParaStrike.Engine.Tests.Audio;
+namespace ParaStrike.Game.Tests.Sound;
 
 public class ClipSynthTests
 {

@@ -1,4 +1,6 @@
-namespace ParaStrike.Engine.Animation;
+using ParaStrike.Engine.Animation;
+
+namespace ParaStrike.Game.Parachute;
 
 /// <summary>
 /// Builds the controller of the parachute diver on a <see cref="HumanoidRig"/>.

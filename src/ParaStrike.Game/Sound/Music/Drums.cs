@@ -1,4 +1,6 @@
-namespace ParaStrike.Engine.Audio.Synthesis;
+using ParaStrike.Engine.Audio.Synthesis;
+
+namespace ParaStrike.Game.Sound.Music;
 
 /// <summary>Synthesised drum kit for the music loops; each hit is written into a <see cref="LoopBuffer"/> at a frame.</summary>
 internal static class Drums

@@ -1,4 +1,6 @@
-namespace ParaStrike.Engine.Audio.Synthesis;
+using ParaStrike.Engine.Audio.Synthesis;
+
+namespace ParaStrike.Game.Sound.Effects;
 
 /// <summary>
 /// Radio chatter: speech-like lines without words. A buzzing glottal source and noise consonants go

@@ -1,4 +1,6 @@
-namespace ParaStrike.Engine.Audio.Synthesis;
+using ParaStrike.Engine.Audio.Synthesis;
+
+namespace ParaStrike.Game.Sound.Effects;
 
 /// <summary>
 /// Seamless loops: free-fall wind, the transport plane's drone, a vehicle idling, fire, a police siren.

@@ -1,4 +1,6 @@
-namespace ParaStrike.Engine.Audio.Synthesis;
+using ParaStrike.Engine.Audio.Synthesis;
+
+namespace ParaStrike.Game.Sound.Music;
 
 /// <summary>Splits a music loop into one part per bar and layer, each with its own random stream, so the parts can be drawn in parallel and still come out the same.</summary>
 internal static class MusicParts

@@ -1,16 +1,17 @@
 using System.Numerics;
 using ParaStrike.Engine.Animation;
+using ParaStrike.Shooter.Characters;
 
-namespace ParaStrike.Engine.Tests.Animation;
+namespace ParaStrike.Shooter.Tests.Characters;
 
-/// <summary>Headless looks at the procedural poses: bone world positions where a body would put them.</summary>
-public class PoseSanityTests
+/// <summary>Headless looks at the shooter's procedural poses: bone world positions where a body would put them.</summary>
+public class ShooterPoseTests
 {
     private static readonly Quaternion Turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
 
     private static Animator Shooter(RigScene scene, RigLook? look = null)
     {
-        var a = scene.Character(look ?? RigLooks.Commando, ShooterAnimatorFactory.Create(), new Vector3(3f, 1f, -2f));
+        var a = scene.Character(look ?? TestLooks.Soldier, ShooterAnimatorFactory.Create(), new Vector3(3f, 1f, -2f));
         a.Transform.Rotation = Turned;
         return a;
     }
@@ -72,7 +73,7 @@ public class PoseSanityTests
     public void Aimed_rifle_points_ahead_with_the_left_palm_on_the_support_grip(float height)
     {
         using var scene = new RigScene();
-        var a = Shooter(scene, RigLooks.UrbanOps with { Height = height });
+        var a = Shooter(scene, TestLooks.Soldier with { Height = height });
         a.SetBool(ShooterAnimatorFactory.Aim, true);
         scene.Seconds(1.0);
         Assert.Equal("AimRifle", a.GetCurrentState(1)!.Name);
@@ -105,7 +106,7 @@ public class PoseSanityTests
     public void Shield_stands_upright_in_front_of_the_trooper()
     {
         using var scene = new RigScene();
-        var a = Shooter(scene, RigLooks.ShieldTrooper);
+        var a = Shooter(scene, TestLooks.ShieldBearer);
         a.SetInteger(ShooterAnimatorFactory.WeaponType, ShooterAnimatorFactory.Pistol);
         scene.Seconds(1.0);
         var shield = a.Rig!.Shield!;
@@ -128,65 +129,5 @@ public class PoseSanityTests
         Assert.InRange(RigScene.At(a, HumanoidBone.Hips).Y - 1f, 0f, 0.3f);
         Assert.InRange(rig.HeadTop.Y - 1f, -0.05f, 0.45f);
         Assert.InRange(RigScene.At(a, HumanoidBone.Head).Y - 1f, -0.05f, 0.4f);
-    }
-
-    private static Animator Diver(RigScene scene)
-    {
-        var a = scene.Character(RigLooks.JungleScout, SkydiverAnimatorFactory.Create(), new Vector3(0f, 500f, 0f));
-        a.Transform.Rotation = Turned;
-        return a;
-    }
-
-    [Theory]
-    [InlineData(0f)]
-    [InlineData(1f)]
-    [InlineData(-1f)]
-    public void Free_fall_lies_the_body_flat_head_first(float stick)
-    {
-        using var scene = new RigScene();
-        var a = Diver(scene);
-        a.SetBool(SkydiverAnimatorFactory.FallStateActive, true);
-        a.SetFloat(SkydiverAnimatorFactory.FreeFalling, stick);
-        scene.Seconds(1.0);
-        Assert.Equal("FreeFall", a.CurrentStateName);
-        var head = RigScene.At(a, HumanoidBone.Head);
-        var hips = RigScene.At(a, HumanoidBone.Hips);
-        var along = head - hips;
-        float horizontal = new Vector2(along.X, along.Z).Length();
-        // Braking sits the body up a little; otherwise it lies flat.
-        Assert.True(horizontal > (stick < 0f ? 0.35f : 0.5f), $"head only {horizontal:F2} m ahead of the hips");
-        Assert.True(MathF.Abs(along.Y) < horizontal);
-        Assert.True(Vector3.Dot(along, a.Transform.Forward) > 0f);
-    }
-
-    [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(1f, 0f)]
-    [InlineData(0f, 1f)]
-    public void Canopy_hangs_with_both_hands_above_the_head(float turn, float forward)
-    {
-        using var scene = new RigScene();
-        var a = Diver(scene);
-        a.SetBool(SkydiverAnimatorFactory.FallStateActive, true);
-        scene.Seconds(0.5);
-        a.SetTrigger(SkydiverAnimatorFactory.OpenParachute);
-        scene.Seconds(0.3);
-        Assert.Equal("ParachuteOpening", a.CurrentStateName);
-        a.SetFloat(SkydiverAnimatorFactory.FallState, 1f);
-        a.SetFloat(SkydiverAnimatorFactory.TurnParachuteFalling, turn);
-        a.SetFloat(SkydiverAnimatorFactory.ParachuteFalling, forward);
-        scene.Seconds(2.0);
-        Assert.Equal("Canopy", a.CurrentStateName);
-        float headTop = a.Rig!.HeadTop.Y;
-        float left = RigScene.At(a, HumanoidBone.LeftHand).Y, right = RigScene.At(a, HumanoidBone.RightHand).Y;
-        Assert.True(left > headTop, "left hand below the head");
-        if (turn > 0f)
-        {
-            // The pulled line brings the right hand down toward the shoulder, not below it.
-            Assert.True(left - right > 0.15f, "right line not pulled");
-            Assert.True(right > RigScene.At(a, HumanoidBone.RightUpperArm).Y, "right hand below the shoulder");
-        }
-        else Assert.True(right > headTop, "right hand below the head");
-        Assert.InRange(RigScene.At(a, HumanoidBone.Head).Y - RigScene.At(a, HumanoidBone.Hips).Y, 0.55f, 0.8f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ParaStrike.Engine.Animation;
 
-namespace ParaStrike.Engine.Animation;
+namespace ParaStrike.Game.Parachute;
 
 /// <summary>
 /// Poses of the parachute insertion for a <see cref="HumanoidRig"/>. The free fall lies the body belly-down

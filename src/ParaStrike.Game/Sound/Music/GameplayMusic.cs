@@ -1,4 +1,6 @@
-namespace ParaStrike.Engine.Audio.Synthesis;
+using ParaStrike.Engine.Audio.Synthesis;
+
+namespace ParaStrike.Game.Sound.Music;
 
 /// <summary>
 /// The gameplay loop: tense and driving, D minor at 132 beats a minute, eight bars (about 14.5 s):

@@ -1,4 +1,6 @@
-namespace ParaStrike.Engine.Audio.Synthesis;
+using ParaStrike.Engine.Audio.Synthesis;
+
+namespace ParaStrike.Game.Sound.Effects;
 
 /// <summary>Small mechanical and body sounds that several recipes add into a mono buffer at a time offset.</summary>
 internal static class Foley

@@ -1,4 +1,6 @@
-namespace ParaStrike.Engine.Animation;
+using ParaStrike.Engine.Animation;
+
+namespace ParaStrike.Shooter.Characters;
 
 /// <summary>
 /// Builds the controller of a third-person shooter character (player or enemy) on a <see cref="HumanoidRig"/>.

@@ -1,6 +1,7 @@
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Engine.Animation;
 
-namespace ParaStrike.Engine.Animation;
+namespace ParaStrike.Game.Scenes.Characters;
 
 /// <summary>
 /// Ready-made looks: six player characters (in shop order), a spare heavy gunner and three enemy types. Each

@@ -1,4 +1,6 @@
-namespace ParaStrike.Engine.Audio;
+using ParaStrike.Engine.Audio;
+
+namespace ParaStrike.Game.Sound;
 
 /// <summary>
 /// Every clip the game synthesises. Loops (<see cref="ClipSynth.IsLoop"/>) join end to start without a

@@ -1,4 +1,6 @@
-namespace ParaStrike.Engine.Audio.Synthesis;
+using ParaStrike.Engine.Audio.Synthesis;
+
+namespace ParaStrike.Game.Sound.Music;
 
 /// <summary>
 /// The menu loop: calm and melodic, A minor at 84 beats a minute, eight bars (about 22.9 s):

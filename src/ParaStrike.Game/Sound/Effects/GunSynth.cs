@@ -1,4 +1,6 @@
-namespace ParaStrike.Engine.Audio.Synthesis;
+using ParaStrike.Engine.Audio.Synthesis;
+
+namespace ParaStrike.Game.Sound.Effects;
 
 /// <summary>Gunshots per weapon family, reload and empty click.</summary>
 internal static class GunSynth

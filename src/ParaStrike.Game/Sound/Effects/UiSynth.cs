@@ -1,4 +1,6 @@
-namespace ParaStrike.Engine.Audio.Synthesis;
+using ParaStrike.Engine.Audio.Synthesis;
+
+namespace ParaStrike.Game.Sound.Effects;
 
 /// <summary>Interface and feedback sounds: clicks, browse swipe, coin, kill hit, slow-motion whooshes, heartbeat, splash sting.</summary>
 internal static class UiSynth

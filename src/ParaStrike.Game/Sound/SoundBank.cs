@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using ParaStrike.Engine.Diagnostics;
+using ParaStrike.Shooter.Weapons;
+using ParaStrike.Engine.Audio;
 
-namespace ParaStrike.Engine.Audio;
+namespace ParaStrike.Game.Sound;
 
 /// <summary>
 /// The game's synthesised clips for one seed, each made on first use (thread-safe) or all at once in
@@ -12,6 +14,7 @@ public sealed class SoundBank
     private static readonly SoundId[] AllIds = Enum.GetValues<SoundId>();
     private readonly Lazy<AudioClip>[] clips;
     private AudioClip[]? voices;
+    private WeaponSounds? weaponSounds;
 
     /// <summary>A bank whose clips are made from <paramref name="seed"/>.</summary>
     public SoundBank(int seed = 1)
@@ -37,6 +40,11 @@ public sealed class SoundBank
     /// <summary>The ten voice lines in the order of a level's voice clip list (see <see cref="SoundId"/>).</summary>
     public IReadOnlyList<AudioClip> VoiceLines =>
         voices ??= Enumerable.Range(0, 10).Select(i => this[SoundId.Voice0 + i]).ToArray();
+
+    /// <summary>The shots, reload and explosion, for whoever builds guns and grenades.</summary>
+    public WeaponSounds WeaponSounds => weaponSounds ??= new WeaponSounds(
+        this[SoundId.PistolShot], this[SoundId.RifleShot], this[SoundId.SniperShot], this[SoundId.ShotgunShot],
+        this[SoundId.Reload], this[SoundId.GrenadeExplosion]);
 
     /// <summary>One of the four footstep variations; any integer picks one (wrapping).</summary>
     public AudioClip Footstep(int variation) => this[SoundId.Footstep1 + (int)((uint)variation % 4)];
