@@ -189,6 +189,7 @@ public sealed class EngineContext : IDisposable
             Physics.Step(step);
             Physics.DispatchTriggers();
             Sequences.TickPhysicsStep();
+            Rendering.RecordStepPoses();
             Time.InPhysicsStep = false;
             accumulator -= step;
             steps++;

@@ -56,6 +56,8 @@ public class Grenade : Behaviour
         var obj = engine.CreateObject("Grenade");
         obj.Transform.Position = from;
         var grenade = obj.AddComponent<Grenade>();
+        // It moves only in physics steps; drawn between them it glides through bullet time.
+        obj.AddComponent<StepInterpolation>();
         grenade.Thrower = thrower;
         grenade.Sounds = sounds;
         grenade.Velocity = LaunchVelocity(from, target, grenade.Gravity);
