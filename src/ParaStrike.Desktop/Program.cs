@@ -7,7 +7,7 @@ using ParaStrike.Engine.Hosting;
 using ParaStrike.Engine.Services;
 using ParaStrike.Engine.Storage;
 using ParaStrike.Game;
-using ParaStrike.Shooter.Weapons;
+using ParaStrike.Game.Sound;
 
 namespace ParaStrike.Desktop;
 
@@ -52,7 +52,7 @@ internal static class Program
             // Sound effects are made now; the music loops follow on background threads.
             var sounds = new SoundBank(options.Seed);
             _ = sounds.Prepare(log);
-            WeaponSounds.Bank = sounds;
+            GameAudio.Bank = sounds;
             GameLaunch.Current = new GameLaunch { Autoplay = options.Autoplay, SkipInsertion = options.SkipInsertion };
             // Unattended headless runs end when the bot is done; in a window it stays on the end panel.
             ParaStrike.Game.Autoplay.AutoplaySettings.Current = new ParaStrike.Game.Autoplay.AutoplaySettings { QuitWhenDone = options.Headless };

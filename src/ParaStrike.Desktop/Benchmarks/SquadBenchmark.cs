@@ -1,4 +1,5 @@
 using ParaStrike.Engine.Core;
+using ParaStrike.Game.Sound;
 using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Combat;
 using ParaStrike.Shooter.Weapons;
@@ -16,7 +17,7 @@ internal static class SquadBenchmark
     public static void Build(EngineContext engine)
     {
         ShooterFlags.ResetForNewRun();
-        var sandbox = SquadSandbox.Build(engine, Enemies, seed: 7);
+        var sandbox = SquadSandbox.Build(engine, Enemies, seed: 7, GameAudio.WeaponSounds);
         var health = sandbox.Player.GetComponent<Health>()!;
         health.Max = float.MaxValue;
         engine.CreateObject("Shot Counter").AddComponent<ShotCounter>();

@@ -104,7 +104,7 @@ internal sealed class MeshPass
         if (count == 0) return;
         var m = item.Material;
         if (!ReferenceEquals(m, lastMaterial)) SetMaterial(m);
-        var model = RaylibConvert.ModelMatrix(item.Renderer.Transform.WorldMatrix);
+        var model = RaylibConvert.ModelMatrix(item.Renderer.Engine.Rendering.RenderMatrix(item.Renderer.Transform));
         for (int c = first; c < first + count; c++)
         {
             DrawMesh(gpu[c], material, model);

@@ -81,7 +81,7 @@ public sealed class Animator : Behaviour
         set => speed = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
-    /// <summary>Advance on real (unscaled) time, so the animator keeps moving in slow motion and at time scale 0.</summary>
+    /// <summary>Advance on real (unscaled) time, so the animator keeps moving in slow motion and at time scale 0; scaled time by default.</summary>
     public bool UnscaledTime { get; set; }
 
     /// <summary>Name of the state playing on the base layer, or "" without a controller.</summary>

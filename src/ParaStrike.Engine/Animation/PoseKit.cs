@@ -8,7 +8,7 @@ namespace ParaStrike.Engine.Animation;
 /// torso whatever the legs and spine do, and an arm is solved against those targets while posing, before the
 /// bones move. Nothing here allocates.
 /// </summary>
-internal static class PoseKit
+public static class PoseKit
 {
     private const int LeftShoulder = (int)HumanoidBone.LeftShoulder, RightShoulder = (int)HumanoidBone.RightShoulder;
 

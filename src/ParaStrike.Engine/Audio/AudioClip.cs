@@ -27,7 +27,7 @@ public sealed class AudioClip
     }
 
     /// <summary>Takes ownership of an array the caller promises never to change again (no copy).</summary>
-    internal static AudioClip Wrap(string name, float[] samples, int channels, int sampleRate) =>
+    public static AudioClip Wrap(string name, float[] samples, int channels, int sampleRate) =>
         new(name, samples, channels, sampleRate, owned: true);
 
     /// <summary>The clip's name, used in logs.</summary>

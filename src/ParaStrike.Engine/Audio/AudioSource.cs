@@ -5,7 +5,7 @@ namespace ParaStrike.Engine.Audio;
 /// <summary>
 /// Plays clips from an object. A source has one main voice (<see cref="Play"/>, restarted by each call)
 /// and any number of overlapping one-shots (<see cref="PlayOneShot"/>). Play state is kept by the engine:
-/// a voice advances by real frame time × pitch (× time scale when <see cref="IgnoreTimeScale"/> is false),
+/// a voice advances by real frame time × pitch (× time scale unless <see cref="UnscaledTime"/>),
 /// so a clip that is not looping stops "playing" when it ends, with or without a device. Disabling,
 /// deactivating or destroying the source stops all its voices; pausing the app holds them.
 /// Only active and enabled sources play; a play request on an inactive source is ignored.
@@ -69,11 +69,11 @@ public sealed class AudioSource : Behaviour
     public float MaxDistance { get; set; } = 100f;
 
     /// <summary>
-    /// True (default): voices run on real time, unaffected by the time scale — game code chooses pitch
-    /// itself (e.g. slow-motion shots). False: the rate is also multiplied by the time scale and the voices
-    /// hold while it is 0.
+    /// Play on real (unscaled) time: the rate is the pitch alone, whatever the time scale, and game code
+    /// chooses the pitch itself (e.g. slow-motion shots). False (default): the rate is also multiplied by the
+    /// time scale and the voices hold while it is 0.
     /// </summary>
-    public bool IgnoreTimeScale { get; set; } = true;
+    public bool UnscaledTime { get; set; }
 
     /// <summary>True while any voice of this source sounds (main or one-shot, not paused, not ended).</summary>
     public bool IsPlaying

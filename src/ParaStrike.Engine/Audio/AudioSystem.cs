@@ -195,7 +195,7 @@ public sealed class AudioSystem
     private float Rate(AudioVoice v)
     {
         var s = v.Source;
-        return s.IgnoreTimeScale ? s.Pitch : s.Pitch * engine.Time.TimeScale;
+        return s.UnscaledTime ? s.Pitch : s.Pitch * engine.Time.TimeScale;
     }
 
     private void Mix(AudioVoice v, Transform? listener, out float volume, out float rate, out float pan)

@@ -46,6 +46,7 @@ public sealed class EngineContext : IDisposable
         Animation = new AnimationSystem(this);
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
+        Registry = new EngineRegistry(this);
     }
 
     /// <summary>The console.</summary>
@@ -92,6 +93,9 @@ public sealed class EngineContext : IDisposable
 
     /// <summary>Canvases and on-screen controls.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>Per-engine instances of framework services, one per type.</summary>
+    public EngineRegistry Registry { get; }
 
     /// <summary>Draws each frame; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -185,6 +189,7 @@ public sealed class EngineContext : IDisposable
             Physics.Step(step);
             Physics.DispatchTriggers();
             Sequences.TickPhysicsStep();
+            Rendering.RecordStepPoses();
             Time.InPhysicsStep = false;
             accumulator -= step;
             steps++;
@@ -206,10 +211,11 @@ public sealed class EngineContext : IDisposable
 
     internal void BeforeSceneLoad() => Store.Flush();
 
-    /// <summary>Flushes the store and frees the physics world.</summary>
+    /// <summary>Flushes the store, frees the physics world and empties the registry.</summary>
     public void Dispose()
     {
         Store.Flush();
         Physics.Dispose();
+        Registry.Clear();
     }
 }

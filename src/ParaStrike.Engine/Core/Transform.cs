@@ -20,6 +20,9 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
+    /// <summary>Poses at the last physics steps, when this object is drawn between them (null otherwise).</summary>
+    internal Rendering.StepPose? StepPose;
+
     /// <summary>The object this transform belongs to.</summary>
     public SceneObject Owner { get; }
 

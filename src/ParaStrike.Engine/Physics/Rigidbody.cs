@@ -196,12 +196,15 @@ public sealed class Rigidbody : Behaviour
     {
         Registered = true;
         Engine.Physics.MarkForSync(this);
+        // Drawn between its last two step poses (see RenderWorld.RenderMatrix); kinematic bodies are drawn as they are.
+        Engine.Rendering.TrackSteps(Transform, this);
     }
 
     protected internal override void OnDisabled()
     {
         Registered = false;
         Engine.Physics.MarkForSync(this);
+        Engine.Rendering.UntrackSteps(Transform);
     }
 
     private static float NonNegative(float value, string name)

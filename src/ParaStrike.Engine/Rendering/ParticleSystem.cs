@@ -5,7 +5,7 @@ namespace ParaStrike.Engine.Rendering;
 
 /// <summary>
 /// Emits and moves small camera-facing quads. Simulated by the engine (so it runs headless) once a frame, after
-/// animation and before visibility, on scaled time unless <see cref="UseUnscaledTime"/>. A cycle lasts
+/// animation and before visibility, on scaled time unless <see cref="UnscaledTime"/>. A cycle lasts
 /// <see cref="Duration"/> seconds and repeats when <see cref="Loop"/> is set; while emitting, particles come from
 /// <see cref="EmissionRateOverTime"/> (per second), <see cref="EmissionRateOverDistance"/> (per metre the emitter
 /// moves in the world) and <see cref="Bursts"/>. Particle storage is allocated when <see cref="MaxParticles"/> is
@@ -89,8 +89,8 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Space the particles move in (world by default).</summary>
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.World;
 
-    /// <summary>Use real time, ignoring the time scale.</summary>
-    public bool UseUnscaledTime { get; set; }
+    /// <summary>Simulate on real (unscaled) time, ignoring the time scale; scaled time by default.</summary>
+    public bool UnscaledTime { get; set; }
 
     /// <summary>Blend the particles additively (glows, sparks, muzzle flashes) instead of by alpha.</summary>
     public bool Additive { get; set; }
@@ -184,7 +184,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>One simulation step: age and move live particles, then emit this step's new ones.</summary>
     internal void Simulate(float scaledDelta, float unscaledDelta)
     {
-        float dt = UseUnscaledTime ? unscaledDelta : scaledDelta;
+        float dt = UnscaledTime ? unscaledDelta : scaledDelta;
         if (dt < 0) dt = 0;
         CaptureEmitter();
         Advance(dt);

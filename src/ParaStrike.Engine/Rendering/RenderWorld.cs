@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using ParaStrike.Engine.Core;
 
 namespace ParaStrike.Engine.Rendering;
@@ -16,9 +17,62 @@ public sealed class RenderWorld
     private readonly List<Camera> cameras = new();
     private readonly List<DirectionalLight> lights = new();
     private readonly List<ParticleSystem> particleSystems = new();
+    private readonly List<StepPose> stepPoses = new();
     private Frustum[] frustums = new Frustum[4];
 
     internal RenderWorld(EngineContext engine) { this.engine = engine; }
+
+    /// <summary>
+    /// The world matrix to draw <paramref name="transform"/> with. Under an object moved by physics steps
+    /// (a dynamic rigid body, or one with <see cref="StepInterpolation"/>) the pose is blended between that
+    /// object's poses at the last two steps by the part of a step the clock has run past the last one
+    /// (<see cref="EngineContext.PhysicsAlpha"/>), so in slow motion it glides instead of hopping. An object
+    /// moved by code since the last step is drawn where it is. Only drawing uses this: the transform, physics
+    /// and game logic keep the pose of the last step.
+    /// </summary>
+    public Matrix4x4 RenderMatrix(Transform transform)
+    {
+        var world = transform.WorldMatrix;
+        if (stepPoses.Count == 0) return world;
+        for (var t = transform; t != null; t = t.Parent)
+        {
+            if (t.StepPose is not { } pose) continue;
+            if (!pose.Recorded || pose.Body is { IsKinematic: true }) return world;
+            if (pose.PreviousPosition == pose.Position && pose.PreviousRotation == pose.Rotation) return world;
+            if (t.Position != pose.Position || t.Rotation != pose.Rotation) return world;
+            float alpha = Math.Clamp(engine.PhysicsAlpha, 0f, 1f);
+            var drawnPosition = Vector3.Lerp(pose.PreviousPosition, pose.Position, alpha);
+            var drawnRotation = Quaternion.Slerp(pose.PreviousRotation, pose.Rotation, alpha);
+            // Move the whole subtree rigidly with the object: out of its last-step pose, into the drawn one.
+            var correction = Matrix4x4.CreateTranslation(-pose.Position)
+                * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(pose.Rotation) * drawnRotation)
+                * Matrix4x4.CreateTranslation(drawnPosition);
+            return world * correction;
+        }
+        return world;
+    }
+
+    /// <summary>Starts keeping the step poses of <paramref name="transform"/> (moved by <paramref name="body"/> when given).</summary>
+    internal void TrackSteps(Transform transform, Physics.Rigidbody? body)
+    {
+        if (transform.StepPose != null) return;
+        var pose = new StepPose(transform, body);
+        transform.StepPose = pose;
+        stepPoses.Add(pose);
+    }
+
+    internal void UntrackSteps(Transform transform)
+    {
+        if (transform.StepPose is not { } pose) return;
+        transform.StepPose = null;
+        stepPoses.Remove(pose);
+    }
+
+    /// <summary>Called after every physics step: remembers where each tracked object now is.</summary>
+    internal void RecordStepPoses()
+    {
+        for (int i = 0; i < stepPoses.Count; i++) stepPoses[i].Record();
+    }
 
     /// <summary>Light from everywhere, added to every lit surface (the sky half of the hemisphere).</summary>
     public Rgba AmbientColor { get; set; } = new(0.46f, 0.5f, 0.6f);

@@ -25,8 +25,8 @@ public sealed class ScreenShake : Behaviour
     /// <summary>Degrees of tilt per metre of strength (12 by default: 0.1 m of shake tilts about 1.2°).</summary>
     public float TiltPerMetre { get; set; } = 12f;
 
-    /// <summary>Run on real time (keeps shaking at time scale 0); scaled time by default.</summary>
-    public bool UseUnscaledTime { get; set; }
+    /// <summary>Shake on real (unscaled) time, so it keeps shaking at time scale 0; scaled time by default.</summary>
+    public bool UnscaledTime { get; set; }
 
     /// <summary>
     /// Adds a shake of <paramref name="amplitude"/> metres fading out over <paramref name="duration"/> seconds. A
@@ -72,7 +72,7 @@ public sealed class ScreenShake : Behaviour
         }
     }
 
-    private double Now => !IsAttached ? 0 : UseUnscaledTime ? Engine.Time.UnscaledTimeAsDouble : Engine.Time.TimeAsDouble;
+    private double Now => !IsAttached ? 0 : UnscaledTime ? Engine.Time.UnscaledTimeAsDouble : Engine.Time.TimeAsDouble;
 
     private float ImpulseNow()
     {

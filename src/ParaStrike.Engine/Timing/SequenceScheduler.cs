@@ -139,7 +139,7 @@ public sealed class SequenceScheduler
             case Wait.PhysicsStepWait:
                 s.Kind = TimedSequence.WaitKind.PhysicsStep;
                 break;
-            case Wait.SecondsWait w when w.RealTime:
+            case Wait.SecondsWait w when w.UnscaledTime:
                 s.Kind = TimedSequence.WaitKind.RealUntil;
                 s.ResumeAt = clock.UnscaledTimeAsDouble + w.Duration;
                 break;

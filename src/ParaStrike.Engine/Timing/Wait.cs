@@ -34,7 +34,7 @@ public abstract class Wait
     internal sealed class SecondsWait(float seconds, bool realTime) : Wait
     {
         public float Duration { get; } = seconds;
-        public bool RealTime { get; } = realTime;
+        public bool UnscaledTime { get; } = realTime;
     }
 
     internal sealed class SequenceWait(TimedSequence sequence) : Wait

@@ -74,7 +74,7 @@ public sealed class SlowDownTime : Behaviour
         if (player != null)
         {
             // The voice is the character's own; one without a source gets a plain, unpositioned one.
-            playervoical = player.GetComponent<AudioSource>() ?? player.AddComponent(new AudioSource { SpatialBlend = 0f });
+            playervoical = player.GetComponent<AudioSource>() ?? player.AddComponent(new AudioSource { SpatialBlend = 0f, UnscaledTime = true });
         }
         tps = player?.GetComponent<PlayerInput>() ?? Engine.FindFirst<PlayerInput>();
     }

@@ -16,8 +16,8 @@ public sealed class ScaleTween : Behaviour
     public float Duration = 0.45f;
     public bool PingPong = true;
     public EaseKind Ease = EaseKind.SmoothStep;
-    /// <summary>Run on real time (UI keeps moving while the game is paused).</summary>
-    public bool RealTime = true;
+    /// <summary>Run on real (unscaled) time, so UI keeps moving while the game is paused; scaled time by default.</summary>
+    public bool UnscaledTime;
 
     private float elapsed;
     private UiRect? rect;
@@ -34,7 +34,7 @@ public sealed class ScaleTween : Behaviour
 
     protected override void OnFrame()
     {
-        elapsed += RealTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime;
+        elapsed += UnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime;
         float d = MathF.Max(1e-4f, Duration);
         float t;
         if (PingPong)

@@ -31,10 +31,10 @@ public static class EnemyFactory
     /// flush of the scene, so start settings written right after this call are in place for its first frame.
     /// </summary>
     public static EnemyBrain Create(EngineContext engine, EnemyKind kind, Vector3 position, float yawDegrees = 0f,
-        EnemyTuning? tuning = null, Func<SceneObject, SceneObject>? buildVisual = null)
+        EnemyTuning? tuning = null, Func<SceneObject, SceneObject>? buildVisual = null, WeaponSounds? sounds = null)
     {
         var t = tuning ?? EnemyTuning.For(kind);
-        var root = CharacterFactory.Create(engine, kind + " Enemy", EnemyTag, position, new[] { t.Gun }, buildVisual);
+        var root = CharacterFactory.Create(engine, kind + " Enemy", EnemyTag, position, new[] { t.Gun }, buildVisual, sounds);
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f));
         var character = root.GetComponent<ShooterCharacter>()!;
         character.Grenades = t.Grenades;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using ParaStrike.Engine.Core;
 
 namespace ParaStrike.Shooter.AI;
@@ -16,8 +15,6 @@ public sealed class EnemySquad
     /// <summary>Scaled seconds between two grenades of the same squad.</summary>
     public const float GrenadeSpacing = 5f;
 
-    private static readonly ConditionalWeakTable<EngineContext, EnemySquad> perEngine = new();
-
     private readonly EngineContext engine;
     private readonly List<EnemyBrain> members = new();
     private double nextGrenadeTime;
@@ -25,7 +22,7 @@ public sealed class EnemySquad
     private EnemySquad(EngineContext engine) { this.engine = engine; }
 
     /// <summary>The squad of <paramref name="engine"/> (made on first use).</summary>
-    public static EnemySquad For(EngineContext engine) => perEngine.GetValue(engine, e => new EnemySquad(e));
+    public static EnemySquad For(EngineContext engine) => engine.Registry.GetOrAdd(static e => new EnemySquad(e));
 
     /// <summary>Enabled brains, in the order they were enabled.</summary>
     public IReadOnlyList<EnemyBrain> Members => members;

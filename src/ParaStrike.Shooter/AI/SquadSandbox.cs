@@ -37,9 +37,9 @@ public sealed class SquadSandbox
     /// <summary>
     /// Builds the compound with <paramref name="enemyCount"/> enemies: the first three are a rifle, a shotgun
     /// and a shield enemy, the rest drawn by <paramref name="seed"/> (half rifles, a quarter each of the others).
-    /// Objects attach at the next frame.
+    /// Objects attach at the next frame. Weapons play <paramref name="sounds"/> (silent without).
     /// </summary>
-    public static SquadSandbox Build(EngineContext engine, int enemyCount, int seed)
+    public static SquadSandbox Build(EngineContext engine, int enemyCount, int seed, WeaponSounds? sounds = null)
     {
         var random = new RandomSource(seed);
         int rows = Math.Max(1, (enemyCount + 4) / 5);
@@ -47,7 +47,7 @@ public sealed class SquadSandbox
         Ground(engine, depth);
 
         var player = CharacterFactory.Create(engine, "Player", "Player", new Vector3(0f, SpawnLift, 0f),
-            new[] { GunProfile.For(WeaponFamily.Rifle) }).GetComponent<ShooterCharacter>()!;
+            new[] { GunProfile.For(WeaponFamily.Rifle) }, sounds: sounds).GetComponent<ShooterCharacter>()!;
         var sandbox = new SquadSandbox(player);
         sandbox.AddWall(engine, new Vector3(0f, 0f, 2.2f), new Vector3(3f, LowWallHeight, 0.5f));
 
@@ -67,7 +67,7 @@ public sealed class SquadSandbox
             var kind = i < 3 ? (EnemyKind)i : PickKind(random);
             int row = i / 5, col = i % 5;
             var at = new Vector3((col - 2) * 3.5f + random.Range(-0.5f, 0.5f), SpawnLift, 25f + row * 3f + random.Range(-0.5f, 0.5f));
-            sandbox.enemies.Add(EnemyFactory.Create(engine, kind, at, 180f));
+            sandbox.enemies.Add(EnemyFactory.Create(engine, kind, at, 180f, sounds: sounds));
         }
         return sandbox;
     }

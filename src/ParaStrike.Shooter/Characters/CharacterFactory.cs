@@ -14,13 +14,14 @@ namespace ParaStrike.Shooter.Characters;
 /// characters layer), <see cref="Health"/> (<see cref="PlayerHealth"/> for "Player") and <see cref="ShooterCharacter"/>; a visual child (a simple capsule unless a builder
 /// is given); one weapon child per gun profile, each with a <see cref="Gun"/>, a model and a "Muzzle" child.
 /// Weapon 1 is in hand. When the visual carries a <see cref="HumanoidRig"/> the weapons sit in its hand socket.
+/// The guns and the character's grenades play <paramref name="sounds"/> (silent without).
 /// </summary>
 public static class CharacterFactory
 {
     private static readonly Vector3 HipHand = new(0.24f, 1.3f, 0.3f);
 
     public static SceneObject Create(EngineContext engine, string name, string tag, Vector3 position,
-        IReadOnlyList<GunProfile> guns, Func<SceneObject, SceneObject>? buildVisual = null)
+        IReadOnlyList<GunProfile> guns, Func<SceneObject, SceneObject>? buildVisual = null, WeaponSounds? sounds = null)
     {
         var root = engine.CreateObject(name);
         root.Tag = tag;
@@ -31,6 +32,7 @@ public static class CharacterFactory
         if (tag == Gun.PlayerTag) root.AddComponent<PlayerHealth>();
         else root.AddComponent<Health>();
         var character = root.AddComponent<ShooterCharacter>();
+        character.Sounds = sounds;
 
         var visual = buildVisual != null ? buildVisual(root) : CapsuleVisual(root, tag);
         var rig = visual.GetComponentInChildren<HumanoidRig>(true);
@@ -38,7 +40,7 @@ public static class CharacterFactory
 
         foreach (var profile in guns)
         {
-            var weapon = CreateWeapon(engine, profile, hand, tag);
+            var weapon = CreateWeapon(engine, profile, hand, tag, sounds);
             if (rig == null) weapon.Transform.LocalPosition = HipHand;
             character.Weapons.Add(weapon);
         }
@@ -47,7 +49,7 @@ public static class CharacterFactory
     }
 
     /// <summary>A weapon object under <paramref name="parent"/>: the gun with a family's numbers, its model and muzzle.</summary>
-    public static SceneObject CreateWeapon(EngineContext engine, GunProfile profile, Transform parent, string ownerTag = "")
+    public static SceneObject CreateWeapon(EngineContext engine, GunProfile profile, Transform parent, string ownerTag = "", WeaponSounds? sounds = null)
     {
         var weapon = engine.CreateObject(profile.Family.ToString(), parent);
         var size = ModelSize(profile.Family);
@@ -59,7 +61,8 @@ public static class CharacterFactory
         var muzzle = engine.CreateObject("Muzzle", weapon.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.02f, size.Z - 0.08f);
 
-        var audio = weapon.AddComponent<AudioSource>();
+        // Shots keep their pitch in bullet time; the gun lowers it itself for the player's slowed shots.
+        var audio = weapon.AddComponent(new AudioSource { UnscaledTime = true });
         // The player's own shots stay centred; everyone else's come from where they are.
         audio.SpatialBlend = ownerTag == Gun.PlayerTag ? 0f : 0.8f;
         audio.MaxDistance = 90f;
@@ -67,6 +70,7 @@ public static class CharacterFactory
         gun.Apply(profile);
         gun.Muzzle = muzzle.Transform;
         gun.Audio = audio;
+        gun.Sounds = sounds;
         return weapon;
     }
 

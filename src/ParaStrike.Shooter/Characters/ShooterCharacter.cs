@@ -51,6 +51,9 @@ public class ShooterCharacter : Behaviour
     /// <summary>Seconds between two throws.</summary>
     public float ThrowInterval = 1.2f;
 
+    /// <summary>The clips the character's grenades explode with (given by whoever built it); silent without.</summary>
+    public WeaponSounds? Sounds;
+
     public CharacterCommands Commands = new();
 
     /// <summary>Inventory number of the weapon in hand (1-based; 0 = none).</summary>
@@ -267,7 +270,7 @@ public class ShooterCharacter : Behaviour
         throwCooldown = ThrowInterval;
         var t = Transform;
         var hand = t.Position + new Vector3(0f, (IsCrouching ? CrouchHeight : StandHeight) * 0.85f, 0f) + t.Forward * 0.4f + t.Right * 0.25f;
-        var grenade = Grenade.Throw(Engine, hand, target, Owner);
+        var grenade = Grenade.Throw(Engine, hand, target, Owner, Sounds);
         Threw?.Invoke(this, grenade);
         return true;
     }

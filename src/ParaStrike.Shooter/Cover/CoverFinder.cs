@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Shooter.Combat;
@@ -26,8 +25,6 @@ public sealed class CoverFinder
     /// <summary>Cover must face the threat at least this much (cosine of the angle between them).</summary>
     private const float MinFacing = 0.5f;
 
-    private static readonly ConditionalWeakTable<EngineContext, CoverFinder> perEngine = new();
-
     private readonly EngineContext engine;
     private readonly List<CoverPoint> points = new();
     private readonly CoverPoint?[] bestPoints = new CoverPoint?[Shortlist];
@@ -37,7 +34,7 @@ public sealed class CoverFinder
     private CoverFinder(EngineContext engine) { this.engine = engine; }
 
     /// <summary>The finder of <paramref name="engine"/> (made on first use).</summary>
-    public static CoverFinder For(EngineContext engine) => perEngine.GetValue(engine, e => new CoverFinder(e));
+    public static CoverFinder For(EngineContext engine) => engine.Registry.GetOrAdd(static e => new CoverFinder(e));
 
     /// <summary>The enabled cover points, in the order they became enabled.</summary>
     public IReadOnlyList<CoverPoint> Points => points;

@@ -40,6 +40,9 @@ public class Grenade : Behaviour
     /// <summary>Who threw it (blamed for the damage); its capsule does not stop the grenade.</summary>
     public SceneObject? Thrower;
 
+    /// <summary>Where the bang comes from, handed over by the thrower; a silent explosion without.</summary>
+    public WeaponSounds? Sounds;
+
     public bool HasExploded { get; private set; }
 
     /// <summary>Seconds of fuse left.</summary>
@@ -48,12 +51,15 @@ public class Grenade : Behaviour
     public event Action<Grenade>? Exploded;
 
     /// <summary>Makes a grenade at <paramref name="from"/> flying an arc that lands on <paramref name="target"/>.</summary>
-    public static Grenade Throw(EngineContext engine, Vector3 from, Vector3 target, SceneObject? thrower)
+    public static Grenade Throw(EngineContext engine, Vector3 from, Vector3 target, SceneObject? thrower, WeaponSounds? sounds = null)
     {
         var obj = engine.CreateObject("Grenade");
         obj.Transform.Position = from;
         var grenade = obj.AddComponent<Grenade>();
+        // It moves only in physics steps; drawn between them it glides through bullet time.
+        obj.AddComponent<StepInterpolation>();
         grenade.Thrower = thrower;
+        grenade.Sounds = sounds;
         grenade.Velocity = LaunchVelocity(from, target, grenade.Gravity);
         var body = obj.AddComponent<MeshRenderer>();
         body.Mesh = Look;
@@ -145,8 +151,8 @@ public class Grenade : Behaviour
         fire.GravityModifier = -0.15f;
         fire.Additive = true;
         fire.MaxParticles = 48;
-        var bang = fx.AddComponent<AudioSource>();
-        bang.Clip = WeaponSounds.Explosion;
+        var bang = fx.AddComponent(new AudioSource { UnscaledTime = true });
+        bang.Clip = Sounds?.Explosion;
         bang.SpatialBlend = 0.6f;
         bang.MaxDistance = 120f;
         bang.PlayOnEnable = true;

@@ -60,7 +60,10 @@ public class Gun : Behaviour
     /// <summary>The source shots play on; found or added at creation.</summary>
     public AudioSource? Audio;
 
-    /// <summary>The shot clip; the family's clip from <see cref="WeaponSounds"/> when not set.</summary>
+    /// <summary>The clips of shots and reloads, from whoever built the gun; silent without.</summary>
+    public WeaponSounds? Sounds;
+
+    /// <summary>The shot clip; the family's clip from <see cref="Sounds"/> when not set.</summary>
     public AudioClip? ShotClip;
 
     /// <summary>The character holding the gun; its parent character when not set.</summary>
@@ -171,7 +174,7 @@ public class Gun : Behaviour
         {
             Audio.Pitch = 1f;
             Audio.Volume = ShotVolume;
-            Audio.PlayOneShot(WeaponSounds.Reload, 0.7f);
+            if (Sounds != null) Audio.PlayOneShot(Sounds.Reload, 0.7f);
         }
     }
 
@@ -193,7 +196,7 @@ public class Gun : Behaviour
     {
         Shooter ??= GetComponentInParent<ShooterCharacter>();
         Muzzle ??= Owner.FindChild("Muzzle")?.Transform;
-        Audio ??= GetComponent<AudioSource>() ?? Owner.AddComponent<AudioSource>();
+        Audio ??= GetComponent<AudioSource>() ?? Owner.AddComponent(new AudioSource { UnscaledTime = true });
         Ammo = Math.Clamp(Ammo, 0, MagazineSize);
         effects = new GunEffects(Owner, Muzzle ?? Transform);
     }
@@ -252,7 +255,7 @@ public class Gun : Behaviour
         bool slowed = ShooterFlags.Slow && ShooterRoot.Tag == PlayerTag;
         Audio.Pitch = slowed ? SlowShotPitch : 1f;
         Audio.Volume = slowed ? SlowShotVolume : ShotVolume;
-        Audio.PlayOneShot(ShotClip ??= WeaponSounds.Shot(Family));
+        if ((ShotClip ??= Sounds?.Shot(Family)) is { } clip) Audio.PlayOneShot(clip);
     }
 
     /// <summary>A direction inside a cone of <paramref name="degrees"/> around <paramref name="dir"/>, uniform over its disc.</summary>

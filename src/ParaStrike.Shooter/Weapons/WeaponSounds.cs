@@ -3,30 +3,24 @@ using ParaStrike.Engine.Audio;
 namespace ParaStrike.Shooter.Weapons;
 
 /// <summary>
-/// Where guns and grenades take their clips from. Clips are immutable and cheap to share, so one bank
-/// serves every engine in the process; the game may hand over the bank it already made.
+/// The clips guns and grenades play. Whoever builds the weapons hands a set over (the game makes one from its
+/// sound bank); weapons built without one stay silent. Clips are immutable, so one set may serve any number
+/// of weapons and engines.
 /// </summary>
-public static class WeaponSounds
+public sealed record WeaponSounds(
+    AudioClip PistolShot,
+    AudioClip RifleShot,
+    AudioClip SniperShot,
+    AudioClip ShotgunShot,
+    AudioClip Reload,
+    AudioClip Explosion)
 {
-    private static SoundBank? bank;
-
-    /// <summary>The bank in use (made on first use when the game gave none).</summary>
-    public static SoundBank Bank
-    {
-        get => bank ??= new SoundBank();
-        set => bank = value;
-    }
-
     /// <summary>The shot clip of a family.</summary>
-    public static AudioClip Shot(WeaponFamily family) => Bank[family switch
+    public AudioClip Shot(WeaponFamily family) => family switch
     {
-        WeaponFamily.Pistol => SoundId.PistolShot,
-        WeaponFamily.Sniper => SoundId.SniperShot,
-        WeaponFamily.Shotgun => SoundId.ShotgunShot,
-        _ => SoundId.RifleShot,
-    }];
-
-    public static AudioClip Reload => Bank[SoundId.Reload];
-
-    public static AudioClip Explosion => Bank[SoundId.GrenadeExplosion];
+        WeaponFamily.Pistol => PistolShot,
+        WeaponFamily.Sniper => SniperShot,
+        WeaponFamily.Shotgun => ShotgunShot,
+        _ => RifleShot,
+    };
 }

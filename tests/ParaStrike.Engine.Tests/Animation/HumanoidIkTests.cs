@@ -5,9 +5,16 @@ namespace ParaStrike.Engine.Tests.Animation;
 
 public class HumanoidIkTests
 {
+    private static AnimatorController Standing()
+    {
+        var c = new AnimatorController("standing");
+        c.AddLayer("Base").AddState("Standing", 4f, true, HumanoidPoses.Idle);
+        return c;
+    }
+
     private static (Animator animator, IkProbe probe) Make(RigScene scene, IkHand hand, Vector3 goalFromShoulder, float weight = 1f)
     {
-        var a = scene.Character(RigLooks.Commando, SkydiverAnimatorFactory.Create(), new Vector3(2f, 0f, 1f));
+        var a = scene.Character(TestLooks.Soldier, Standing(), new Vector3(2f, 0f, 1f));
         a.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
         var probe = a.Owner.AddComponent<IkProbe>();
         probe.Hand = hand;

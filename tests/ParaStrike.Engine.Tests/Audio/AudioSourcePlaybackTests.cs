@@ -13,7 +13,7 @@ public class AudioSourcePlaybackTests
     [InlineData(0.5, 1.0, 0.25, false, 2.0)]  // scaled source: slowed down with the world
     [InlineData(1.0, 0.3, 0.5, false, 6.6667)]
     public void Non_looping_clip_reports_playing_for_its_length_at_its_rate(
-        double seconds, float pitch, float timeScale, bool ignoreTimeScale, double expected)
+        double seconds, float pitch, float timeScale, bool unscaledTime, double expected)
     {
         foreach (bool withDevice in new[] { true, false })
         {
@@ -21,7 +21,7 @@ public class AudioSourcePlaybackTests
             rig.T.Engine.Time.TimeScale = timeScale;
             rig.Source.Clip = AudioRig.Clip(seconds);
             rig.Source.Pitch = pitch;
-            rig.Source.IgnoreTimeScale = ignoreTimeScale;
+            rig.Source.UnscaledTime = unscaledTime;
             rig.Source.Play();
             Assert.True(rig.Source.IsPlaying);
             int frames = rig.FramesUntilSilent();
@@ -53,9 +53,8 @@ public class AudioSourcePlaybackTests
     public void Time_scale_zero_holds_a_scaled_source_and_lets_a_real_time_one_run()
     {
         using var rig = new AudioRig();
-        var realTime = rig.T.Engine.CreateObject("menu").AddComponent<AudioSource>();
+        var realTime = rig.T.Engine.CreateObject("menu").AddComponent(new AudioSource { UnscaledTime = true });
         rig.T.Frames(1);
-        rig.Source.IgnoreTimeScale = false;
         rig.Source.Clip = realTime.Clip = AudioRig.Clip(0.5);
         rig.Source.Play();
         realTime.Play();

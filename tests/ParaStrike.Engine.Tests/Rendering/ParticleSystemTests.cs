@@ -116,7 +116,7 @@ public class ParticleSystemTests
     {
         using var s = new RenderScene();
         var scaled = MakeSystem(s, p => p.EmissionRateOverTime = 10);
-        var real = MakeSystem(s, p => { p.EmissionRateOverTime = 10; p.UseUnscaledTime = true; });
+        var real = MakeSystem(s, p => { p.EmissionRateOverTime = 10; p.UnscaledTime = true; });
         s.Engine.Time.TimeScale = 0f;
         s.Host.RunFor(1.0);
         Assert.Equal(0, scaled.ParticleCount);

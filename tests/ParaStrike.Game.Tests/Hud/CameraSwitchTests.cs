@@ -12,7 +12,7 @@ public sealed class CameraSwitchTests
 {
     private static AudioSource Source(SceneObject on)
     {
-        var s = on.AddComponent<AudioSource>();
+        var s = on.AddComponent(new AudioSource { UnscaledTime = true });
         s.Clip = new AudioClip("tone", new float[44100 * 10], 1, 44100);
         return s;
     }

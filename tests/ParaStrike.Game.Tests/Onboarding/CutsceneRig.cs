@@ -100,5 +100,5 @@ internal sealed class CutsceneRig : ISceneBuilder
     private static AudioClip Clip(string name) => new(name, new float[1000], 1, 1000);
 
     private static AudioSource Source(EngineContext engine, string name, AudioClip? clip) =>
-        engine.CreateObject(name).AddComponent(new AudioSource { Clip = clip, Loop = false });
+        engine.CreateObject(name).AddComponent(new AudioSource { Clip = clip, Loop = false, UnscaledTime = true });
 }

@@ -4,6 +4,9 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Hosting;
 using ParaStrike.Game.Combat.Presentation;
+using ParaStrike.Game.Parachute;
+using ParaStrike.Game.Scenes.Characters;
+using ParaStrike.Shooter.Characters;
 
 namespace ParaStrike.Game.Tests.Parachute;
 

@@ -35,7 +35,7 @@ public sealed class AISoundsTests : IDisposable
     {
         var enemy = rig.Engine.CreateObject("Enemy");
         enemy.Tag = "Enemy";
-        enemy.AddComponent(new AudioSource());
+        enemy.AddComponent(new AudioSource { UnscaledTime = true });
         if (withBrain) enemy.AddComponent(new EnemyBrain());
         enemy.AddComponent(new AISounds());
         return enemy;

@@ -31,7 +31,7 @@ public sealed class AudioManagerTests : IDisposable
 
     private static AudioSource Child(SceneObject root, string name, float volume, bool loop) =>
         root.Engine.CreateObject(name, root.Transform)
-            .AddComponent(new AudioSource { Clip = SoundRig.Clip(name), Volume = volume, Loop = loop });
+            .AddComponent(new AudioSource { Clip = SoundRig.Clip(name), Volume = volume, Loop = loop, UnscaledTime = true });
 
     public enum Fade { Menu, GamePlay }
 

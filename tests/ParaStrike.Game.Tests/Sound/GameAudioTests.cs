@@ -1,6 +1,6 @@
 using ParaStrike.Engine.Audio;
 using ParaStrike.Game.Combat;
-using ParaStrike.Game.Combat.Sound;
+using ParaStrike.Game.Sound;
 using ParaStrike.Game.Levels;
 using ParaStrike.Shooter.Combat;
 

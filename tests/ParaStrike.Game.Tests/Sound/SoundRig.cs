@@ -35,7 +35,7 @@ internal sealed class SoundRig : IDisposable
 
     /// <summary>An object carrying one source with its own clip.</summary>
     public AudioSource Source(string name, float volume = 1f, bool loop = true, double seconds = 2.0) =>
-        Engine.CreateObject(name).AddComponent(new AudioSource { Clip = Clip(name, seconds), Volume = volume, Loop = loop });
+        Engine.CreateObject(name).AddComponent(new AudioSource { Clip = Clip(name, seconds), Volume = volume, Loop = loop, UnscaledTime = true });
 
     /// <summary>Runs a sequence on a helper object of the current scene, as a screen runs the music manager's fades.</summary>
     public TimedSequence Run(IEnumerator routine)

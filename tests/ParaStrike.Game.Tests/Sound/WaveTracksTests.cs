@@ -1,5 +1,6 @@
 using ParaStrike.Engine.Audio;
-using ParaStrike.Game.Combat.Sound;
+using ParaStrike.Game.Sound;
+using ParaStrike.Game.Sound.Music;
 
 namespace ParaStrike.Game.Tests.Sound;
 

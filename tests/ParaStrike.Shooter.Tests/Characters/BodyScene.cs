@@ -37,10 +37,15 @@ internal sealed class BodyScene : IDisposable
     public RecordingAudioBackend Audio { get; }
     public HeadlessHost Host { get; }
 
+    /// <summary>The clips every character built here plays: silent clips, each its own.</summary>
+    public WeaponSounds Sounds { get; } = new(Clip("pistol"), Clip("rifle"), Clip("sniper"), Clip("shotgun"), Clip("reload"), Clip("bang"));
+
+    private static AudioClip Clip(string name) => new(name, new float[4410], 1, 44100);
+
     public ShooterCharacter Character(string tag, Vector3 position, params WeaponFamily[] guns)
     {
         var profiles = guns.Select(GunProfile.For).ToList();
-        var root = CharacterFactory.Create(Engine, tag + "Body", tag, position, profiles);
+        var root = CharacterFactory.Create(Engine, tag + "Body", tag, position, profiles, sounds: Sounds);
         Frames(1);
         return root.GetComponent<ShooterCharacter>()!;
     }

@@ -13,6 +13,31 @@ public sealed class GrenadeTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBangIsTheExplosionClipOfTheSoundsTheThrowerGaveAndSilentWithout(bool withSounds)
+    {
+        var grenade = Grenade.Throw(scene.Engine, new Vector3(0f, 0.5f, 0f), new Vector3(0f, 0.1f, 0f), null, withSounds ? scene.Sounds : null);
+        Assert.True(scene.Host.RunUntil(() => grenade.HasExploded, 200));
+        scene.Frames(1);
+        if (withSounds) Assert.Single(scene.Audio.Voices, v => v.Clip == scene.Sounds.Explosion);
+        else Assert.Empty(scene.Audio.Voices);
+    }
+
+    [Fact]
+    public void ACharactersGrenadesCarryTheSoundsItWasBuiltWith()
+    {
+        var c = scene.Character("Enemy", Vector3.Zero, WeaponFamily.Rifle);
+        Grenade? thrown = null;
+        c.Threw += (_, g) => thrown = g;
+        c.Commands.ThrowTarget = new Vector3(0f, 0f, 8f);
+        c.Commands.Throw = true;
+        scene.Frames(2);
+        Assert.NotNull(thrown);
+        Assert.Same(scene.Sounds, thrown.Sounds);
+    }
+
     [Fact]
     public void TheBlastHurtsInsideItsRadiusButNotOutsideOrBehindAWall()
     {

@@ -41,9 +41,22 @@ public sealed class GunTests : IDisposable
 
         c.CurrentGun!.TryFire(c.EyePosition, Vector3.UnitZ);
 
-        var shot = Assert.Single(scene.Audio.Voices, v => v.Clip == WeaponSounds.Shot(WeaponFamily.Pistol));
+        var shot = Assert.Single(scene.Audio.Voices, v => v.Clip == scene.Sounds.PistolShot);
         Assert.Equal(pitch, shot.Pitch, 3);
         Assert.Equal(volume, shot.Volume, 3);
+    }
+
+    [Fact]
+    public void AGunBuiltWithoutSoundsFiresAndReloadsSilently()
+    {
+        var weapon = CharacterFactory.CreateWeapon(scene.Engine, GunProfile.For(WeaponFamily.Pistol), scene.Engine.CreateObject("Hand").Transform);
+        scene.Frames(1);
+        var gun = weapon.GetComponent<Gun>()!;
+        Assert.True(gun.TryFire(new Vector3(0f, 1.5f, 0f), Vector3.UnitZ));
+        gun.Reload();
+        scene.Frames(1);
+        Assert.True(gun.IsReloading);
+        Assert.Empty(scene.Audio.Voices);
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 namespace ParaStrike.Engine.Audio.Synthesis;
 
 /// <summary>Second-order filter (audio-cookbook coefficients, transposed direct form II) with fixed settings.</summary>
-internal struct Biquad
+public struct Biquad
 {
     private float b0, b1, b2, a1, a2, z1, z2;
 

@@ -1,7 +1,7 @@
 namespace ParaStrike.Engine.Audio.Synthesis;
 
 /// <summary>Buffer helpers shared by the recipes: levels, clipping, fades, loops, oscillators.</summary>
-internal static class Dsp
+public static class Dsp
 {
     public const int Rate = 44100;
     public const float TwoPi = 2f * MathF.PI;

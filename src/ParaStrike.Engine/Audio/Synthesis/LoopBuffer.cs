@@ -5,7 +5,7 @@ namespace ParaStrike.Engine.Audio.Synthesis;
 /// start, exactly as it will when the loop repeats. Besides the dry mix it holds a reverb send and an
 /// echo send; <see cref="Mixdown"/> runs both effects over the loop twice so their tails wrap as well.
 /// </summary>
-internal sealed class LoopBuffer
+public sealed class LoopBuffer
 {
     private readonly int origin;
 

@@ -5,7 +5,7 @@ namespace ParaStrike.Engine.Audio.Synthesis;
 /// all-passes. The size (0..1) sets the decay, the damping (0..1) darkens the tail.
 /// The stereo spread offsets the right channel's delay lines.
 /// </summary>
-internal sealed class Reverb
+public sealed class Reverb
 {
     private static readonly int[] CombTuning = { 1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617 };
     private static readonly int[] AllPassTuning = { 556, 441, 341, 225 };

@@ -1,7 +1,7 @@
 namespace ParaStrike.Engine.Audio.Synthesis;
 
 /// <summary>State-variable filter (trapezoidal form): cheap to retune every few samples, so it carries the swept and formant filters.</summary>
-internal struct Svf
+public struct Svf
 {
     private float k, a1, a2, a3, ic1, ic2;
 

@@ -1,7 +1,7 @@
 namespace ParaStrike.Engine.Audio.Synthesis;
 
 /// <summary>Small deterministic generator (xorshift64*) seeded from a seed and a stream number, so every clip has its own sequence whatever order clips are made in.</summary>
-internal struct SynthRandom
+public struct SynthRandom
 {
     private ulong state;
 

@@ -6,6 +6,7 @@ using ParaStrike.Engine.Storage;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Scenes.Hud;
 using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.Sound;
 using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Characters;
@@ -34,7 +35,7 @@ public static class GameCharacters
         var look = looks[ProgressRules.PlayableCharacter(number, looks.Count) - 1];
         var profiles = new GunProfile[Inventory.Length];
         for (int i = 0; i < profiles.Length; i++) profiles[i] = GunProfile.For(Inventory[i]);
-        var root = CharacterFactory.Create(engine, "Player " + number, Gun.PlayerTag, position, profiles, Dress(look));
+        var root = CharacterFactory.Create(engine, "Player " + number, Gun.PlayerTag, position, profiles, Dress(look), GameAudio.WeaponSounds);
         if (parent != null) root.Transform.SetParent(parent, keepWorldPose: true);
         root.Transform.Rotation = Yaw(yawDegrees);
 
@@ -45,7 +46,7 @@ public static class GameCharacters
             FitModel(engine, body.Weapons[i], Inventory[i], variant);
         }
         root.AddComponent<PlayerInput>();
-        root.AddComponent<AudioSource>();
+        root.AddComponent(new AudioSource { UnscaledTime = true });
         return root;
     }
 
@@ -77,11 +78,11 @@ public static class GameCharacters
     public static EnemyBrain CreateEnemy(EngineContext engine, EnemyKind kind, Vector3 position, float yawDegrees = 0f, EnemyTuning? tuning = null)
     {
         var look = RigLooks.Enemies[(int)kind];
-        var brain = EnemyFactory.Create(engine, kind, position, yawDegrees, tuning, Dress(look));
+        var brain = EnemyFactory.Create(engine, kind, position, yawDegrees, tuning, Dress(look), GameAudio.WeaponSounds);
         var body = brain.Owner.GetComponent<ShooterCharacter>()!;
         foreach (var weapon in body.Weapons)
             if (weapon.GetComponent<Gun>() is { } gun) FitModel(engine, weapon, gun.Family, (int)kind % WeaponModels.VariantsPerFamily);
-        brain.Owner.AddComponent<AudioSource>();
+        brain.Owner.AddComponent(new AudioSource { UnscaledTime = true });
         return brain;
     }
 

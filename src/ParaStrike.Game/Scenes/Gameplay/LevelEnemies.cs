@@ -1,5 +1,5 @@
 using ParaStrike.Engine.Core;
-using ParaStrike.Game.Combat.Sound;
+using ParaStrike.Game.Sound;
 using ParaStrike.Game.Content;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Scenes.Characters;

@@ -4,7 +4,7 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Engine.Scenes;
 using ParaStrike.Game.Combat;
-using ParaStrike.Game.Combat.Sound;
+using ParaStrike.Game.Sound;
 using ParaStrike.Game.Content;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Onboarding;
@@ -69,7 +69,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         bullet.gameManager = game;
         bullet.color = grade;
         bullet.soundManager = sound;
-        bullet.bullettime = cameraObject.AddComponent(new AudioSource { Clip = GameAudio.Bank[SoundId.SlowMotionIn], Volume = 0.8f });
+        bullet.bullettime = cameraObject.AddComponent(new AudioSource { Clip = GameAudio.Bank[SoundId.SlowMotionIn], Volume = 0.8f, UnscaledTime = true });
 
         GameCharacters.CreatePlayerGroup(engine, game, hud, follow, world.PlayerStart.Position);
         foreach (var p in world.WaterSpawnPoints) game.WaterSpawnPoints.Add(p);
@@ -148,9 +148,9 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         };
 
         var finishing = engine.CreateObject("CameraSwitch");
-        finishing.AddComponent(new AudioSource { Clip = GameAudio.Bank[SoundId.SlowMotionIn], Volume = 0.8f });
+        finishing.AddComponent(new AudioSource { Clip = GameAudio.Bank[SoundId.SlowMotionIn], Volume = 0.8f, UnscaledTime = true });
         var killCam = finishing.AddComponent<CameraSwitch>();
-        killCam.killsound = finishing.AddComponent(new AudioSource { Clip = GameAudio.Bank[SoundId.KillHit], Volume = 0.9f });
+        killCam.killsound = finishing.AddComponent(new AudioSource { Clip = GameAudio.Bank[SoundId.KillHit], Volume = 0.9f, UnscaledTime = true });
         killCam.enemyManager = spawner;
         killCam.MainCamera = mainCamera;
         spawner.Switch = killCam;
@@ -229,7 +229,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         manager.MainCamera = mainCamera;
         manager.UIMain = hud.View;
         manager.soundManager = sound;
-        manager.playervocals = mainCamera.AddComponent<AudioSource>();
+        manager.playervocals = mainCamera.AddComponent(new AudioSource { UnscaledTime = true });
         CutsceneCameraFactory.CreateAll(engine, level.CutsceneCameras, manager);
         // The first wave trigger shows the enemies arriving, from the level's first cutscene camera.
         if (world.Triggers.Count > 0 && world.Triggers[0].GetComponent<waveTrigger>() is { } first)

@@ -4,7 +4,9 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Engine.Scenes;
+using ParaStrike.Game.Scenes.Characters;
 using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.Sound;
 using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Characters;
 using ParaStrike.Shooter.Combat;
@@ -32,7 +34,8 @@ public sealed class HudPreviewSceneBuilder : ISceneBuilder
 
         var player = CharacterFactory.Create(engine, "Player", Gun.PlayerTag, new Vector3(0f, 0.05f, 0f),
             new[] { GunProfile.For(WeaponFamily.Rifle), GunProfile.For(WeaponFamily.Pistol) },
-            root => HumanoidRigBuilder.CreateAnimated(engine, RigLooks.Commando, ShooterAnimatorFactory.Create(), "Visual", root.Transform).Owner);
+            root => HumanoidRigBuilder.CreateAnimated(engine, RigLooks.Commando, ShooterAnimatorFactory.Create(), "Visual", root.Transform).Owner,
+            GameAudio.WeaponSounds);
         var input = player.AddComponent<PlayerInput>();
 
         var cameraObject = engine.CreateObject("Main Camera");

@@ -7,6 +7,7 @@ using ParaStrike.Engine.Rendering;
 using ParaStrike.Game.Combat.Presentation;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Parachute;
+using ParaStrike.Game.Scenes.Characters;
 using ParaStrike.Game.Scenes.Kit;
 
 namespace ParaStrike.Game.Scenes.Insertion;
@@ -165,7 +166,7 @@ public static class InsertionBuilder
         canopy.AddComponent(new ScaleTween
         {
             From = new Vector3(0.05f), To = Vector3.One, Duration = 0.7f, PingPong = false,
-            Ease = Engine.UI.EaseKind.BackOut, RealTime = false, Enabled = false,
+            Ease = Engine.UI.EaseKind.BackOut, Enabled = false,
         });
         var grip = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -170f * Euler.DegToRad);
         riserLeft = Point(engine, "Riser Left", canopy.Transform, harness + new Vector3(-0.24f, 0.72f, 0.06f), grip);

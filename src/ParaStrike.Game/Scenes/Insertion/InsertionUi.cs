@@ -68,5 +68,5 @@ internal sealed class InsertionUi
     }
 
     private static void AddPulse(SceneObject button) =>
-        button.AddComponent(new ScaleTween { From = Vector3.One, To = new Vector3(1.1f, 1.1f, 1f), Duration = 0.5f, Enabled = false });
+        button.AddComponent(new ScaleTween { From = Vector3.One, To = new Vector3(1.1f, 1.1f, 1f), Duration = 0.5f, UnscaledTime = true, Enabled = false });
 }

@@ -3,6 +3,8 @@ using ParaStrike.Engine.Animation;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Engine.Scenes;
+using ParaStrike.Game.Scenes.Characters;
+using ParaStrike.Shooter.Characters;
 using ParaStrike.Shooter.Weapons;
 
 namespace ParaStrike.Game.Scenes.Kit.Showcase;
