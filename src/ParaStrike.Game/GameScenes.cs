@@ -1,6 +1,6 @@
 using ParaStrike.Engine.Core;
 using ParaStrike.Game.Scenes;
-using ParaStrike.Game.Scenes.Kit.Showcase;
+using ParaStrike.Game.Scenes.Showcase;
 using ParaStrike.Game.Scenes.Sandbox;
 
 namespace ParaStrike.Game;

@@ -5,7 +5,7 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Storage;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Scenes.Hud;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.WorldKit;
 using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Characters;

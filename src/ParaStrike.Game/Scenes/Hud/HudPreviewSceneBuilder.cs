@@ -4,7 +4,7 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Engine.Scenes;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.WorldKit;
 using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Characters;
 using ParaStrike.Shooter.Combat;
@@ -80,5 +80,5 @@ public sealed class HudPreviewSceneBuilder : ISceneBuilder
     }
 
     private static void Piece(EngineContext engine, string kind, ThemePalette palette, Vector3 at, float yaw, int seed) =>
-        WorldKit.Create(engine, kind, palette, seed)?.Place(at, yaw);
+        KitPieces.Create(engine, kind, palette, seed)?.Place(at, yaw);
 }

@@ -7,7 +7,7 @@ using ParaStrike.Engine.Rendering;
 using ParaStrike.Game.Combat.Presentation;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Parachute;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.WorldKit;
 
 namespace ParaStrike.Game.Scenes.Insertion;
 

@@ -5,7 +5,7 @@ using ParaStrike.Engine.Scenes;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Scenes.Characters;
 using ParaStrike.Game.Scenes.Hud;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.WorldKit;
 using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Combat;
 
@@ -68,7 +68,7 @@ public sealed class InsertionPreviewScene : ISceneBuilder
         int seed = 1;
         foreach (var (kind, x, z, yaw) in pieces)
         {
-            var piece = WorldKit.Create(engine, kind, palette, seed++);
+            var piece = KitPieces.Create(engine, kind, palette, seed++);
             if (piece == null) continue;
             var y = kind == "boat" ? terrain.Layout.WaterLevel : terrain.HeightAt(x, z);
             piece.Place(new Vector3(x, y, z), yaw);
@@ -78,7 +78,7 @@ public sealed class InsertionPreviewScene : ISceneBuilder
         {
             float x = rng.NextSingle() * 360f - 180f, z = rng.NextSingle() * 360f - 180f;
             if (x * x + z * z < 55f * 55f || terrain.IsWater(x, z) || Lake.EdgeDistance(x, z) < 8f) continue;
-            var tree = WorldKit.Create(engine, i % 3 == 0 ? "broadleaf" : "pine", palette, i);
+            var tree = KitPieces.Create(engine, i % 3 == 0 ? "broadleaf" : "pine", palette, i);
             tree?.Place(terrain.OnGround(x, z), rng.NextSingle() * 360f);
         }
     }

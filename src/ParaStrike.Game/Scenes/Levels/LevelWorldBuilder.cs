@@ -2,7 +2,7 @@ using ParaStrike.Engine.Rendering;
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Game.Content;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.WorldKit;
 
 namespace ParaStrike.Game.Scenes.Levels;
 
@@ -120,7 +120,7 @@ public static class LevelWorldBuilder
 
     private static SceneObject? Place(EngineContext engine, LevelWorld world, PropData prop, Transform parent)
     {
-        var piece = WorldKit.Create(engine, prop.Kind, world.Palette, prop.Seed, parent);
+        var piece = KitPieces.Create(engine, prop.Kind, world.Palette, prop.Seed, parent);
         if (piece is null) return null;
         var at = prop.Raised ? prop.Position : world.OnGround(prop.Position);
         // A boat floats: on water it sits at the surface, not on the sunk bed.
