@@ -2,52 +2,54 @@ using ParaStrike.Engine.Core;
 
 namespace ParaStrike.Game.WorldKit;
 
-/// <summary>Makes a kit piece from the name a level file gives it, painted from the level's theme.</summary>
+/// <summary>
+/// The world kit's table: every piece a level file may place, by name, with its builder and footprint. The level
+/// validator accepts exactly these names and the level world builds and grounds its props from them.
+/// </summary>
 public static class KitPieces
 {
-    /// <summary>Every piece name <see cref="Create"/> knows.</summary>
-    public static IReadOnlyList<string> Kinds { get; } =
+    /// <summary>Every piece, in the order the kit presents them.</summary>
+    public static IReadOnlyList<KitPiece> All { get; } =
     [
-        "crate", "crateStack", "barrel", "explosiveBarrel", "sandbags", "barrier", "container",
-        "wall", "fence", "house", "warehouse", "tower", "hangar", "tent", "watchtower",
-        "jeep", "truck", "apc", "boat", "palm", "pine", "broadleaf", "bush", "rock", "lamp",
+        new("crate", (e, p, seed, parent) => Crates.Crate(e, 1.1f, p, parent)),
+        new("crateStack", (e, p, seed, parent) => Crates.Stack(e, 1.1f, p, parent)),
+        new("barrel", (e, p, seed, parent) => Barrels.Barrel(e, explosive: false, parent: parent)),
+        new("explosiveBarrel", (e, p, seed, parent) => Barrels.Barrel(e, explosive: true, parent: parent)),
+        new("sandbags", (e, p, seed, parent) => LowCover.Sandbags(e, 3f, p, parent)),
+        new("barrier", (e, p, seed, parent) => LowCover.Barrier(e, 2.4f, p, parent)),
+        new("container", (e, p, seed, parent) => HighCover.Container(e, seed % 3 == 2 ? 12.2f : 6.1f, p, seed, parent), 4f),
+        new("wall", (e, p, seed, parent) => HighCover.Wall(e, palette: p, seed: seed, parent: parent)),
+        new("fence", (e, p, seed, parent) => Fences.Fence(e, wooden: p.Name is "jungle" or "snow", palette: p, parent: parent)),
+        new("house", (e, p, seed, parent) => Buildings.House(e, p, seed, parent), 6.5f),
+        new("warehouse", (e, p, seed, parent) => Buildings.Warehouse(e, p, seed, parent), 12.5f),
+        new("tower", (e, p, seed, parent) => Buildings.Tower(e, p, seed, parent), 5.5f),
+        new("hangar", (e, p, seed, parent) => Buildings.Hangar(e, p, parent), 20f),
+        new("tent", (e, p, seed, parent) => Tents.Tent(e, palette: p, seed: seed, parent: parent), 3.5f),
+        new("watchtower", (e, p, seed, parent) => Watchtowers.Watchtower(e, p, parent), 2.6f),
+        new("jeep", (e, p, seed, parent) => Vehicles.Jeep(e, p.Vehicle, parent)),
+        new("truck", (e, p, seed, parent) => Vehicles.Truck(e, p.Vehicle, parent: parent), 4f),
+        new("apc", (e, p, seed, parent) => Vehicles.Apc(e, p.Vehicle, parent), 3.8f),
+        new("boat", (e, p, seed, parent) => Vehicles.Boat(e, parent: parent)),
+        new("palm", (e, p, seed, parent) => Trees.Palm(e, p, seed, parent)),
+        new("pine", (e, p, seed, parent) => Trees.Pine(e, p, seed, parent)),
+        new("broadleaf", (e, p, seed, parent) => Trees.Broadleaf(e, p, seed, parent)),
+        new("bush", (e, p, seed, parent) => Trees.Bush(e, p, seed, parent)),
+        new("rock", (e, p, seed, parent) => Rocks.Rock(e, 1.2f + (uint)seed % 5 * 0.45f, seed, p, parent)),
+        new("lamp", (e, p, seed, parent) => StreetLamps.Lamp(e, parent: parent)),
     ];
 
+    private static readonly Dictionary<string, KitPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);
+
+    /// <summary>The piece named <paramref name="name"/>, or null for a name the kit does not know.</summary>
+    public static KitPiece? Find(string name) => ByName.GetValueOrDefault(name);
+
+    /// <summary>True when a level file may place a piece named <paramref name="name"/>.</summary>
+    public static bool IsKnown(string name) => ByName.ContainsKey(name);
+
     /// <summary>
-    /// The piece named <paramref name="kind"/>, or null for a name it does not know. The seed picks
-    /// between the shapes and paints a piece has.
+    /// The piece named <paramref name="kind"/> painted from <paramref name="palette"/> (default: the town's), or
+    /// null for a name the kit does not know.
     /// </summary>
-    public static SceneObject? Create(EngineContext engine, string kind, ThemePalette? palette = null, int seed = 0, Transform? parent = null)
-    {
-        var p = palette ?? ThemePalettes.Town;
-        return kind switch
-        {
-            "crate" => Crates.Crate(engine, 1.1f, p, parent),
-            "crateStack" => Crates.Stack(engine, 1.1f, p, parent),
-            "barrel" => Barrels.Barrel(engine, explosive: false, parent: parent),
-            "explosiveBarrel" => Barrels.Barrel(engine, explosive: true, parent: parent),
-            "sandbags" => LowCover.Sandbags(engine, 3f, p, parent),
-            "barrier" => LowCover.Barrier(engine, 2.4f, p, parent),
-            "container" => HighCover.Container(engine, seed % 3 == 2 ? 12.2f : 6.1f, p, seed, parent),
-            "wall" => HighCover.Wall(engine, palette: p, seed: seed, parent: parent),
-            "fence" => Fences.Fence(engine, wooden: p.Name is "jungle" or "snow", palette: p, parent: parent),
-            "house" => Buildings.House(engine, p, seed, parent),
-            "warehouse" => Buildings.Warehouse(engine, p, seed, parent),
-            "tower" => Buildings.Tower(engine, p, seed, parent),
-            "hangar" => Buildings.Hangar(engine, p, parent),
-            "tent" => Tents.Tent(engine, palette: p, seed: seed, parent: parent),
-            "watchtower" => Watchtowers.Watchtower(engine, p, parent),
-            "jeep" => Vehicles.Jeep(engine, p.Vehicle, parent),
-            "truck" => Vehicles.Truck(engine, p.Vehicle, parent: parent),
-            "apc" => Vehicles.Apc(engine, p.Vehicle, parent),
-            "boat" => Vehicles.Boat(engine, parent: parent),
-            "palm" => Trees.Palm(engine, p, seed, parent),
-            "pine" => Trees.Pine(engine, p, seed, parent),
-            "broadleaf" => Trees.Broadleaf(engine, p, seed, parent),
-            "bush" => Trees.Bush(engine, p, seed, parent),
-            "rock" => Rocks.Rock(engine, 1.2f + (uint)seed % 5 * 0.45f, seed, p, parent),
-            "lamp" => StreetLamps.Lamp(engine, parent: parent),
-            _ => null,
-        };
-    }
+    public static SceneObject? Create(EngineContext engine, string kind, ThemePalette? palette = null, int seed = 0, Transform? parent = null) =>
+        Find(kind)?.Build(engine, palette ?? ThemePalettes.Town, seed, parent);
 }

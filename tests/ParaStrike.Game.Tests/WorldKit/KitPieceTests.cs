@@ -13,7 +13,7 @@ public sealed class KitPieceTests
     public static TheoryData<string> AllKinds()
     {
         var data = new TheoryData<string>();
-        foreach (var k in KitPieces.Kinds) data.Add(k);
+        foreach (var piece in KitPieces.All) data.Add(piece.Name);
         return data;
     }
 
@@ -176,11 +176,49 @@ public sealed class KitPieceTests
     }
 
     [Fact]
-    public void TheKitBuildsEveryKindALevelFileMayName()
+    public void TheTableFindsEachPieceByItsNameAndNothingElse()
     {
         using var scene = new KitScene();
-        foreach (var kind in PropKinds.All) Assert.NotNull(KitPieces.Create(scene.Engine, kind));
-        Assert.Null(KitPieces.Create(scene.Engine, "spaceship"));
+        foreach (var piece in KitPieces.All)
+        {
+            Assert.Same(piece, KitPieces.Find(piece.Name));
+            Assert.True(KitPieces.IsKnown(piece.Name), piece.Name);
+            Assert.NotNull(KitPieces.Create(scene.Engine, piece.Name));
+        }
+        // Level files name pieces exactly: another spelling is not a piece.
+        foreach (var name in new[] { "spaceship", "Crate", "crate ", "" })
+        {
+            Assert.Null(KitPieces.Find(name));
+            Assert.False(KitPieces.IsKnown(name), name);
+            Assert.Null(KitPieces.Create(scene.Engine, name));
+        }
+    }
+
+    public static TheoryData<string> GroundedKinds()
+    {
+        var data = new TheoryData<string>();
+        foreach (var piece in KitPieces.All)
+            if (piece.FootprintRadius != null) data.Add(piece.Name);
+        return data;
+    }
+
+    /// <summary>
+    /// The level ground under a large piece reaches the middle of each of its sides, so none of its walls stands
+    /// over the slope. Checked on each piece's first shape (seed 0).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GroundedKinds))]
+    public void AFootprintReachesEverySideOfItsPiece(string kind)
+    {
+        using var scene = new KitScene();
+        var entry = KitPieces.Find(kind)!;
+        float radius = entry.FootprintRadius!.Value;
+        var drawn = KitObjects.RenderBounds(entry.Build(scene.Engine, ThemePalettes.Town, 0, null));
+        float reach = MathF.Max(MathF.Max(-drawn.Min.X, drawn.Max.X), MathF.Max(-drawn.Min.Z, drawn.Max.Z));
+        Assert.True(radius >= reach, $"{kind}: footprint {radius} m short of a side {reach:F2} m out");
+        // No more than its corners need, with a little margin: a much wider disc flattens hills for nothing.
+        float corner = new Vector2(MathF.Max(-drawn.Min.X, drawn.Max.X), MathF.Max(-drawn.Min.Z, drawn.Max.Z)).Length();
+        Assert.True(radius <= corner + 1.5f, $"{kind}: footprint {radius} m well beyond its corners {corner:F2} m out");
     }
 
     [Fact]
