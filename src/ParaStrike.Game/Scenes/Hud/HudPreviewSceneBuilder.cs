@@ -14,13 +14,12 @@ using ParaStrike.Shooter.Weapons;
 namespace ParaStrike.Game.Scenes.Hud;
 
 /// <summary>
-/// Developer scene 13: the in-level HUD over a small yard with a playable character, for looking at the
-/// layout. The environment variable <see cref="ModeVariable"/> picks a state to show after a few frames
-/// (overview, pause, complete, fail, bullettime, parachute, takecover, floatingstick).
+/// Developer scene (<see cref="DeveloperScenes.Hud"/>): the in-level HUD over a small yard with a playable character,
+/// for looking at the layout. The environment variable <see cref="ModeVariable"/> picks a state to show after a few
+/// frames (overview, pause, complete, fail, bullettime, parachute, takecover, floatingstick).
 /// </summary>
 public sealed class HudPreviewSceneBuilder : ISceneBuilder
 {
-    public const int BuildIndex = 13;
     public const string ModeVariable = "PARASTRIKE_HUD_PREVIEW";
 
     public void Build(EngineContext engine)

@@ -12,13 +12,13 @@ using ParaStrike.Shooter.Combat;
 namespace ParaStrike.Game.Scenes.Insertion;
 
 /// <summary>
-/// Developer scene 14: the insertion on its own over a valley with a lake — plane, jump, free fall, canopy and
-/// landing, handed over to a level run manager with the stored character, the HUD and a follow camera. Set the
-/// environment variable <see cref="AutopilotVariable"/> to 1 to let the autopilot fly it.
+/// Developer scene (<see cref="DeveloperScenes.Insertion"/>): the insertion on its own over a valley with a lake —
+/// plane, jump, free fall, canopy and landing, handed over to a level run manager with the stored character, the HUD
+/// and a follow camera. Set the environment variable <see cref="AutopilotVariable"/> to 1 to let the autopilot fly
+/// it.
 /// </summary>
 public sealed class InsertionPreviewScene : ISceneBuilder
 {
-    public const int BuildIndex = 14;
     public const string AutopilotVariable = "PARASTRIKE_INSERTION_AUTOPILOT";
 
     private static readonly GroundCircle Lake = new(new Vector3(70f, 0f, -60f), 30f);

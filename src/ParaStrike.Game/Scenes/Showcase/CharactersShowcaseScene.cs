@@ -9,8 +9,8 @@ using ParaStrike.Shooter.Weapons;
 namespace ParaStrike.Game.Scenes.Showcase;
 
 /// <summary>
-/// Developer scene 16: the six playable characters in shop order, then the three enemy kinds, each holding a
-/// weapon of a different family; every other one is aiming.
+/// Developer scene (<see cref="DeveloperScenes.Characters"/>): the six playable characters in shop order, then the
+/// three enemy kinds, each holding a weapon of a different family; every other one is aiming.
 /// </summary>
 public sealed class CharactersShowcaseScene : ISceneBuilder
 {

@@ -5,7 +5,10 @@ using ParaStrike.Game.WorldKit;
 
 namespace ParaStrike.Game.Scenes.Showcase;
 
-/// <summary>Developer scene 10: the ground kit and every prop and building in rows, on a small map with a lake and a road.</summary>
+/// <summary>
+/// Developer scene (<see cref="DeveloperScenes.Props"/>): the ground kit and every prop and building in rows, on a
+/// small map with a lake and a road.
+/// </summary>
 public sealed class PropsShowcaseScene : ISceneBuilder
 {
     public void Build(EngineContext engine)

@@ -5,7 +5,10 @@ using ParaStrike.Game.WorldKit;
 
 namespace ParaStrike.Game.Scenes.Showcase;
 
-/// <summary>Developer scene 11: the vehicles on an airfield, the transport plane with its ramp down and canopies in every colour.</summary>
+/// <summary>
+/// Developer scene (<see cref="DeveloperScenes.Vehicles"/>): the vehicles on an airfield, the transport plane with
+/// its ramp down and canopies in every colour.
+/// </summary>
 public sealed class VehiclesShowcaseScene : ISceneBuilder
 {
     public void Build(EngineContext engine)

@@ -7,8 +7,8 @@ using ParaStrike.Game.WorldKit;
 namespace ParaStrike.Game.Scenes.Showcase;
 
 /// <summary>
-/// Developer scene 12: the twelve weapons side on, one family a row (pistols at the top, shown at twice their
-/// size), variants left to right, in front of a plain backdrop.
+/// Developer scene (<see cref="DeveloperScenes.Weapons"/>): the twelve weapons side on, one family a row (pistols at
+/// the top, shown at twice their size), variants left to right, in front of a plain backdrop.
 /// </summary>
 public sealed class WeaponsShowcaseScene : ISceneBuilder
 {

@@ -10,7 +10,7 @@ using ParaStrike.Shooter.Combat;
 namespace ParaStrike.Game.Tests.Gameplay;
 
 [Collection("Game statics")]
-public sealed class LevelSceneTests : IDisposable
+public sealed class GameplaySceneTests : IDisposable
 {
     private readonly MemoryLog log = new();
     private readonly MemoryProgressStore store = new();
@@ -28,7 +28,7 @@ public sealed class LevelSceneTests : IDisposable
         GameLaunch.Current = new GameLaunch { SkipInsertion = skipInsertion };
         store.SetInt(ProgressKeys.LevelNo, levelNo);
         engine = new EngineContext(new EngineSetup { Log = log, Store = store, Seed = 5 });
-        engine.Scenes.Register(2, new LevelSceneBuilder());
+        engine.Scenes.Register(2, new GameplaySceneBuilder());
         engine.Scenes.LoadNow(2);
         return new HeadlessHost(engine, 1.0 / 50.0);
     }

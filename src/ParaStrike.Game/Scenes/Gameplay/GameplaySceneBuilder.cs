@@ -25,7 +25,7 @@ namespace ParaStrike.Game.Scenes.Gameplay;
 /// cutscenes and sound, the selectable characters, and the parachute insertion (or, with the skip switch,
 /// a start on the ground at the spawn point).
 /// </summary>
-public sealed class LevelSceneBuilder : ISceneBuilder
+public sealed class GameplaySceneBuilder : ISceneBuilder
 {
     public void Build(EngineContext engine)
     {
