@@ -2,8 +2,11 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Hosting;
 using ParaStrike.Engine.Storage;
+using ParaStrike.Engine.UI;
+using ParaStrike.Game.Content;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Scenes.Gameplay;
+using ParaStrike.Game.Scenes.Levels;
 using ParaStrike.Shooter.Characters;
 using ParaStrike.Shooter.Combat;
 
@@ -59,6 +62,28 @@ public sealed class GameplaySceneTests : IDisposable
         Start(16, skipInsertion: true).RunFrames(5);
         Assert.Contains(log.Lines, l => l.Message.StartsWith("level 1 \"", StringComparison.Ordinal));
         Assert.Equal(16, engine!.FindFirst<GameManager>()!.levelNo);
+    }
+
+    /// <summary>
+    /// One read of the stored level: the wrapped number picks the level's data and world, while what the run
+    /// manager keys by its own stored number (the quota table) and the complete panel keep the stored one.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(15, 15)]
+    [InlineData(16, 1)]
+    [InlineData(32, 2)]
+    public void TheStoredLevelKeysTheRunAndItsWrappedNumberPicksTheLevel(int stored, int played)
+    {
+        Start(stored, skipInsertion: true);
+        var level = LevelLoader.Load(LevelContentFolder.Find()!, played).Level!;
+        var game = engine!.FindFirst<GameManager>()!;
+        Assert.NotNull(engine.Find($"Level {played:00}"));
+        Assert.Equal(stored + 1, game.levelsenemies.Length);
+        Assert.Equal(level.Quota.Count, game.levelsenemies[stored]);
+        Assert.Equal(level.Quota.MaxAlive, game.maxenemies);
+        var texts = game.uiController!.completePanel!.GetComponentsInChildren<UiText>(includeInactive: true);
+        Assert.Contains(texts, t => t.Text == $"Level {stored} cleared. The next level is open.");
     }
 
     [Fact]

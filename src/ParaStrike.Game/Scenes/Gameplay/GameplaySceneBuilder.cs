@@ -20,17 +20,17 @@ using ParaStrike.Shooter.Combat;
 namespace ParaStrike.Game.Scenes.Gameplay;
 
 /// <summary>
-/// The gameplay scene for every level: reads the stored level number, builds that level's world, the run
-/// manager, the wave spawner with its triggers and spawn points, the objectives, the HUD, the tutorial,
-/// cutscenes and sound, the selectable characters, and the parachute insertion (or, with the skip switch,
-/// a start on the ground at the spawn point).
+/// The gameplay scene for every level: reads the stored level number once, builds that level's world into a
+/// <see cref="LevelRun"/>, and wires the run onto it: the run manager, the wave spawner with its triggers and spawn
+/// points, the objectives, the HUD, the tutorial, cutscenes and sound, the selectable characters, and the parachute
+/// insertion (or, with the skip switch, a start on the ground at the spawn point).
 /// </summary>
 public sealed class GameplaySceneBuilder : ISceneBuilder
 {
     public void Build(EngineContext engine)
     {
-        int stored = engine.Store.GetInt(ProgressKeys.LevelNo, 1);
-        int number = ProgressRules.PlayableLevel(stored, LevelLoader.LevelCount);
+        int stored = LevelRun.ReadStoredNumber(engine.Store);
+        int number = LevelRun.PlayedNumber(stored);
         string? folder = LevelContentFolder.Find();
         var result = folder is null ? null : LevelLoader.Load(folder, number);
         if (result is not { Level: { } level })
@@ -40,13 +40,14 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
             LevelUnavailable.Show(engine, number, why);
             return;
         }
-        BuildLevel(engine, level, stored);
+        BuildLevel(engine, new LevelRun(stored, level, LevelWorldBuilder.Build(engine, level)));
     }
 
-    private static void BuildLevel(EngineContext engine, LevelDefinition level, int stored)
+    private static void BuildLevel(EngineContext engine, LevelRun run)
     {
         bool insertion = !GameLaunch.Current.SkipInsertion;
-        var world = LevelWorldBuilder.Build(engine, level);
+        var level = run.Level;
+        var world = run.World;
         GameAudio.CreateAudioManager(engine);
         var sound = GameAudio.CreateSoundManager(engine);
 
@@ -58,7 +59,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         grade.Enabled = false;
         cameraObject.SetActive(false);
 
-        var hud = HudBuilder.Build(engine, parachuteFirst: insertion);
+        var hud = HudBuilder.Build(engine, run.StoredNumber, parachuteFirst: insertion);
         var game = engine.CreateObject("GameManager").AddComponent<GameManager>();
         game.MainCamera = camera;
         game.healthBar = hud.HealthBar;
@@ -75,6 +76,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         foreach (var p in world.WaterSpawnPoints) game.WaterSpawnPoints.Add(p);
 
         // The simple quota spawner, indexed by the stored level number as the run manager reads it.
+        int stored = run.StoredNumber;
         game.levelsenemies = new int[Math.Max(stored, 0) + 1];
         if (stored >= 0) game.levelsenemies[stored] = level.Quota.Count;
         game.maxenemies = level.Quota.MaxAlive;
@@ -112,14 +114,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         if (insertion)
         {
             var controls = new InsertionControls { Root = hud.ParachuteControls, Jump = hud.Jump, OpenParachute = hud.OpenParachute, Stick = hud.ParachuteStick, LookPad = hud.LookPad };
-            var settings = new InsertionSettings
-            {
-                JumpZoneRadius = level.JumpZoneRadius,
-                ReleaseHeight = level.ReleaseHeight,
-                GroundHeight = world.HeightAt(0f, 0f),
-                MapSize = level.Terrain.Size * 2f,
-            };
-            InsertionBuilder.Build(engine, game, world.PlayerStart.Owner, settings, controls);
+            InsertionBuilder.Build(engine, game, world.PlayerStart.Owner, InsertionSettings.For(run), controls);
         }
         else
         {

@@ -4,6 +4,7 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Engine.Scenes;
+using ParaStrike.Game.Scenes.Levels;
 using ParaStrike.Game.WorldKit;
 using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Characters;
@@ -42,7 +43,7 @@ public sealed class HudPreviewSceneBuilder : ISceneBuilder
         grade.Enabled = false;
         input.Camera = follow;
 
-        var hud = HudBuilder.Build(engine, parachuteFirst: false);
+        var hud = HudBuilder.Build(engine, LevelRun.ReadStoredNumber(engine.Store), parachuteFirst: false);
         hud.ConnectPlayerInput(input);
         if (player.GetComponent<PlayerHealth>() is { } health) hud.ConnectPlayerHealth(health);
         hud.BulletTime.color = grade;

@@ -5,6 +5,7 @@ using ParaStrike.Engine.Scenes;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Scenes.Characters;
 using ParaStrike.Game.Scenes.Hud;
+using ParaStrike.Game.Scenes.Levels;
 using ParaStrike.Game.WorldKit;
 using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Combat;
@@ -34,7 +35,7 @@ public sealed class InsertionPreviewScene : ISceneBuilder
         var start = engine.CreateObject("Player Start");
         start.Transform.Position = terrain.OnGround(0f, 0f) + new Vector3(0f, 0.05f, 0f);
 
-        var hud = HudBuilder.Build(engine, parachuteFirst: true);
+        var hud = HudBuilder.Build(engine, LevelRun.ReadStoredNumber(engine.Store), parachuteFirst: true);
         var manager = engine.CreateObject("GameManager").AddComponent(new GameManager { uiController = hud.UI, healthBar = hud.HealthBar, slowDownTime = hud.BulletTime });
         Players(engine, manager, hud, start.Transform.Position);
         // Two ways out of the lake, on its near and far shores.

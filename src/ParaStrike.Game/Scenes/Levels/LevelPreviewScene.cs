@@ -5,7 +5,6 @@ using ParaStrike.Engine.Rendering;
 using ParaStrike.Engine.Scenes;
 using ParaStrike.Engine.UI;
 using ParaStrike.Game.Content;
-using ParaStrike.Game.Levels;
 
 namespace ParaStrike.Game.Scenes.Levels;
 
@@ -18,7 +17,7 @@ public sealed class LevelPreviewScene : ISceneBuilder
 {
     public void Build(EngineContext engine)
     {
-        int number = Math.Clamp(engine.Store.GetInt(ProgressKeys.LevelNo, 1), 1, LevelLoader.LevelCount);
+        int number = Math.Clamp(LevelRun.ReadStoredNumber(engine.Store), 1, LevelLoader.LevelCount);
         string title;
         float yaw = 200f;
         string? folder = LevelContentFolder.Find();
