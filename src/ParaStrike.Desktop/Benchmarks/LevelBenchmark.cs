@@ -21,7 +21,7 @@ internal static class LevelBenchmark
         GameLaunch.Current = new GameLaunch { SkipInsertion = true };
         engine.Store.SetInt(ProgressKeys.LevelNo, Level);
         engine.Store.SetInt(ProgressKeys.FirstTime, 1);
-        engine.Scenes.Register(GameScenes.Gameplay, new LevelSceneBuilder());
+        engine.Scenes.Register(GameScenes.Gameplay, new GameplaySceneBuilder());
         engine.Scenes.LoadNow(GameScenes.Gameplay);
         engine.CreateObject("Busiest Moment").AddComponent<BusiestMoment>();
     }

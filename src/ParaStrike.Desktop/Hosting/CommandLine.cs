@@ -14,7 +14,7 @@ namespace ParaStrike.Desktop.Hosting;
 /// </summary>
 internal static class CommandLine
 {
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: ParaStrike [options]
 
           --data-dir DIR          where progress and reports are kept (default: $PARASTRIKE_DATA_DIR,
@@ -26,8 +26,7 @@ internal static class CommandLine
           --screenshot FILE@N     save a PNG of frame N (needs a window; may be repeated; N must not
                                   be past --frames); a screenshot not saved makes the run exit with 4
           --scene N               start in scene N (0 splash, 1 menu, 2 gameplay; developer scenes:
-                                  10 props, 11 vehicles, 12 weapons, 13 HUD, 14 insertion,
-                                  15 level overview, 16 characters, 17 sandbox fight)
+                                  {DeveloperScenes.Listing(5, new string(' ', 26))})
           --level N               play level N (1-15): stores it as the chosen level and starts
                                   the gameplay scene
           --skip-insertion        start levels on the ground at the spawn point, without the jump

@@ -170,7 +170,7 @@ public sealed class LevelValidator
         for (int i = 0; i < level.Props.Count; i++)
         {
             var p = level.Props[i];
-            if (!PropKinds.All.Contains(p.Kind)) Fail($"props[{i}].kind", $"\"{p.Kind}\" is not a known piece");
+            if (!WorldKit.KitPieces.IsKnown(p.Kind)) Fail($"props[{i}].kind", $"\"{p.Kind}\" is not a known piece");
             CheckPoint($"props[{i}].position", p.Position);
             if (!(p.Scale > 0f && p.Scale <= 20f)) Fail($"props[{i}].scale", $"must be above 0 and at most 20 (found {Num(p.Scale)})");
         }

@@ -5,7 +5,7 @@ namespace ParaStrike.Game.Content;
 /// <summary>One placed piece of the world kit.</summary>
 public sealed class PropData
 {
-    /// <summary>A name from <see cref="PropKinds"/>.</summary>
+    /// <summary>A piece name from <see cref="WorldKit.KitPieces"/>.</summary>
     public string Kind { get; set; } = "";
 
     /// <summary>Ground position; y is ignored and the piece stands on the terrain unless <see cref="Raised"/>.</summary>

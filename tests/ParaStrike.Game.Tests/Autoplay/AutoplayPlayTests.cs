@@ -36,7 +36,7 @@ public sealed class AutoplayPlayTests(ITestOutputHelper output)
         GameLaunch.Current = launch with { SkipInsertion = true };
         try
         {
-            using var run = new AutoplayRun(new LevelSceneBuilder(), seed: 1);
+            using var run = new AutoplayRun(new GameplaySceneBuilder(), seed: 1);
             var spawner = run.Engine.FindFirst<EnemyManager>()!;
             bool started = run.Host.RunUntil(() => spawner.generateWaveTotal > 0, 60 * AutoplayRun.FramesPerSecond);
             run.Report(output);
@@ -55,7 +55,7 @@ public sealed class AutoplayPlayTests(ITestOutputHelper output)
     [Fact]
     public void FromThePlaneTheBotWinsLevelOne()
     {
-        using var run = new AutoplayRun(new LevelSceneBuilder(), seed: 1);
+        using var run = new AutoplayRun(new GameplaySceneBuilder(), seed: 1);
         bool ended = run.RunToEnd(15000);
         run.Report(output);
         Assert.True(ended, "no end panel within 15000 frames");
@@ -71,7 +71,7 @@ public sealed class AutoplayPlayTests(ITestOutputHelper output)
     [Fact]
     public void FromThePlaneTheBotWinsLevelThreeUsingBulletTime()
     {
-        using var run = new AutoplayRun(new LevelSceneBuilder(), seed: 2, level: 3);
+        using var run = new AutoplayRun(new GameplaySceneBuilder(), seed: 2, level: 3);
         bool ended = run.RunToEnd(16000);
         run.Report(output);
         Assert.True(ended, "no end panel within 16000 frames");

@@ -42,7 +42,7 @@ public sealed class FirstPlayTests : IDisposable
         GameLaunch.Current = new GameLaunch { SkipInsertion = skipInsertion };
         store.SetInt(ProgressKeys.LevelNo, levelNo);
         engine = new EngineContext(new EngineSetup { Log = log, Store = store, Seed = 3 });
-        engine.Scenes.Register(2, new LevelSceneBuilder());
+        engine.Scenes.Register(2, new GameplaySceneBuilder());
         engine.Scenes.LoadNow(2);
         host = new HeadlessHost(engine, 1.0 / 50.0);
     }

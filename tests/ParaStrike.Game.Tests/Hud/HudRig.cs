@@ -6,6 +6,7 @@ using ParaStrike.Engine.Services;
 using ParaStrike.Game.Ads;
 using ParaStrike.Game.Menus;
 using ParaStrike.Game.Scenes.Hud;
+using ParaStrike.Game.Scenes.Levels;
 using ParaStrike.Shooter.Combat;
 using ParaStrike.Shooter.Player;
 
@@ -77,7 +78,7 @@ internal sealed class HudRig : IDisposable
         public void Build(EngineContext engine)
         {
             rig.Builds++;
-            rig.Hud = HudBuilder.Build(engine, parachuteFirst: false);
+            rig.Hud = HudBuilder.Build(engine, LevelRun.ReadStoredNumber(engine.Store), parachuteFirst: false);
             rig.Input = engine.CreateObject("PlayerInput").AddComponent<PlayerInput>();
             inScene?.Invoke(engine);
             if (!withAds) return;

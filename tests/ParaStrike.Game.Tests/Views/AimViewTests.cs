@@ -1,6 +1,6 @@
 using System.Numerics;
 using ParaStrike.Engine.Input;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.WorldKit;
 
 namespace ParaStrike.Game.Tests.Views;
 
@@ -80,7 +80,7 @@ public sealed class AimViewTests : IDisposable
     [InlineData("crateStack", "behind", 0.6f, true, -20f)]
     public void Aiming_beside_cover_the_body_keeps_to_its_corner_and_the_crosshair_sees_out(string kind, string side, float gap, bool crouch, float pitch)
     {
-        var piece = WorldKit.Create(scene.Engine, kind, seed: 1)!;
+        var piece = KitPieces.Create(scene.Engine, kind, seed: 1)!;
         scene.Frames(1);
         var box = KitObjects.RenderBounds(piece);
         float xm = (box.Min.X + box.Max.X) * 0.5f, zm = (box.Min.Z + box.Max.Z) * 0.5f;
@@ -127,7 +127,7 @@ public sealed class AimViewTests : IDisposable
     [InlineData("wall", true)]
     public void Turning_round_beside_cover_the_aiming_body_keeps_to_its_corner_on_every_frame(string kind, bool crouch)
     {
-        var piece = WorldKit.Create(scene.Engine, kind, seed: 1)!;
+        var piece = KitPieces.Create(scene.Engine, kind, seed: 1)!;
         scene.Frames(1);
         var box = KitObjects.RenderBounds(piece);
         scene.Player.EquipSlot(2);
@@ -156,7 +156,7 @@ public sealed class AimViewTests : IDisposable
     [InlineData("wall")]
     public void Aiming_to_and_fro_beside_cover_the_lens_does_not_flick_between_shoulders(string kind)
     {
-        var piece = WorldKit.Create(scene.Engine, kind, seed: 1)!;
+        var piece = KitPieces.Create(scene.Engine, kind, seed: 1)!;
         scene.Frames(1);
         var box = KitObjects.RenderBounds(piece);
         scene.Player.EquipSlot(2);

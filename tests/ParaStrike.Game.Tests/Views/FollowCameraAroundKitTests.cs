@@ -3,7 +3,7 @@ using ParaStrike.Engine.Animation;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.WorldKit;
 
 namespace ParaStrike.Game.Tests.Views;
 
@@ -32,7 +32,7 @@ public sealed class FollowCameraAroundKitTests : IDisposable
     [MemberData(nameof(Pieces))]
     public void Beside_every_piece_the_lens_stays_out_of_it_and_keeps_the_player_and_the_crosshair_in_sight(string kind)
     {
-        var piece = WorldKit.Create(scene.Engine, kind, seed: 1)!;
+        var piece = KitPieces.Create(scene.Engine, kind, seed: 1)!;
         scene.Frames(1);
         var tris = ViewScene.Triangles(piece);
         var box = KitObjects.RenderBounds(piece);

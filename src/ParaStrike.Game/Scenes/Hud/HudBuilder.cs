@@ -32,9 +32,10 @@ public static class HudBuilder
     private const float Cluster = 250f;
 
     /// <param name="engine">The engine to build in.</param>
+    /// <param name="levelNo">The level played (after the wrap rule), as the complete panel names it.</param>
     /// <param name="parachuteFirst">True for a level that opens with the insertion: the parachute controls show and
     /// the game controls wait for the landing. False shows the game controls at once.</param>
-    public static HudRefs Build(EngineContext engine, bool parachuteFirst = true)
+    public static HudRefs Build(EngineContext engine, int levelNo, bool parachuteFirst = true)
     {
         var canvas = UiFactory.CreateCanvas(engine, CanvasName, CanvasSortOrder);
         var root = canvas.Transform;
@@ -120,8 +121,6 @@ public static class HudBuilder
         var flash = FullScreenFlash(root, "FlashImage");
         var flash2 = FullScreenFlash(root, "FlashImage2");
 
-        // The level being played: the stored number may have passed the last level (or be any integer).
-        int levelNo = ProgressRules.PlayableLevel(engine.Store.GetInt(ProgressKeys.LevelNo, 1), Content.LevelLoader.LevelCount);
         var complete = HudPanels.Complete(root, ui, levelNo, out var next, out var completeRestart, out var completeMenu);
         var fail = HudPanels.Fail(root, ui, out var failRestart, out var failMenu);
         var pausePanel = HudPanels.Pause(root, ui, out var resume, out var pauseRestart, out var pauseMenu);

@@ -5,8 +5,9 @@ using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Engine.Scenes;
 using ParaStrike.Game.Scenes.Characters;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.Scenes.Levels;
 using ParaStrike.Game.Sound;
+using ParaStrike.Game.WorldKit;
 using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Characters;
 using ParaStrike.Shooter.Combat;
@@ -16,13 +17,12 @@ using ParaStrike.Shooter.Weapons;
 namespace ParaStrike.Game.Scenes.Hud;
 
 /// <summary>
-/// Developer scene 13: the in-level HUD over a small yard with a playable character, for looking at the
-/// layout. The environment variable <see cref="ModeVariable"/> picks a state to show after a few frames
-/// (overview, pause, complete, fail, bullettime, parachute, takecover, floatingstick).
+/// Developer scene (<see cref="DeveloperScenes.Hud"/>): the in-level HUD over a small yard with a playable character,
+/// for looking at the layout. The environment variable <see cref="ModeVariable"/> picks a state to show after a few
+/// frames (overview, pause, complete, fail, bullettime, parachute, takecover, floatingstick).
 /// </summary>
 public sealed class HudPreviewSceneBuilder : ISceneBuilder
 {
-    public const int BuildIndex = 13;
     public const string ModeVariable = "PARASTRIKE_HUD_PREVIEW";
 
     public void Build(EngineContext engine)
@@ -46,7 +46,7 @@ public sealed class HudPreviewSceneBuilder : ISceneBuilder
         grade.Enabled = false;
         input.Camera = follow;
 
-        var hud = HudBuilder.Build(engine, parachuteFirst: false);
+        var hud = HudBuilder.Build(engine, LevelRun.ReadStoredNumber(engine.Store), parachuteFirst: false);
         hud.ConnectPlayerInput(input);
         if (player.GetComponent<PlayerHealth>() is { } health) hud.ConnectPlayerHealth(health);
         hud.BulletTime.color = grade;
@@ -83,5 +83,5 @@ public sealed class HudPreviewSceneBuilder : ISceneBuilder
     }
 
     private static void Piece(EngineContext engine, string kind, ThemePalette palette, Vector3 at, float yaw, int seed) =>
-        WorldKit.Create(engine, kind, palette, seed)?.Place(at, yaw);
+        KitPieces.Create(engine, kind, palette, seed)?.Place(at, yaw);
 }

@@ -8,7 +8,7 @@ using ParaStrike.Game.Combat.Presentation;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Parachute;
 using ParaStrike.Game.Scenes.Characters;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.WorldKit;
 
 namespace ParaStrike.Game.Scenes.Insertion;
 

@@ -5,20 +5,21 @@ using ParaStrike.Engine.Scenes;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Scenes.Characters;
 using ParaStrike.Game.Scenes.Hud;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.Scenes.Levels;
+using ParaStrike.Game.WorldKit;
 using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Combat;
 
 namespace ParaStrike.Game.Scenes.Insertion;
 
 /// <summary>
-/// Developer scene 14: the insertion on its own over a valley with a lake — plane, jump, free fall, canopy and
-/// landing, handed over to a level run manager with the stored character, the HUD and a follow camera. Set the
-/// environment variable <see cref="AutopilotVariable"/> to 1 to let the autopilot fly it.
+/// Developer scene (<see cref="DeveloperScenes.Insertion"/>): the insertion on its own over a valley with a lake —
+/// plane, jump, free fall, canopy and landing, handed over to a level run manager with the stored character, the HUD
+/// and a follow camera. Set the environment variable <see cref="AutopilotVariable"/> to 1 to let the autopilot fly
+/// it.
 /// </summary>
 public sealed class InsertionPreviewScene : ISceneBuilder
 {
-    public const int BuildIndex = 14;
     public const string AutopilotVariable = "PARASTRIKE_INSERTION_AUTOPILOT";
 
     private static readonly GroundCircle Lake = new(new Vector3(70f, 0f, -60f), 30f);
@@ -34,7 +35,7 @@ public sealed class InsertionPreviewScene : ISceneBuilder
         var start = engine.CreateObject("Player Start");
         start.Transform.Position = terrain.OnGround(0f, 0f) + new Vector3(0f, 0.05f, 0f);
 
-        var hud = HudBuilder.Build(engine, parachuteFirst: true);
+        var hud = HudBuilder.Build(engine, LevelRun.ReadStoredNumber(engine.Store), parachuteFirst: true);
         var manager = engine.CreateObject("GameManager").AddComponent(new GameManager { uiController = hud.UI, healthBar = hud.HealthBar, slowDownTime = hud.BulletTime });
         Players(engine, manager, hud, start.Transform.Position);
         // Two ways out of the lake, on its near and far shores.
@@ -68,7 +69,7 @@ public sealed class InsertionPreviewScene : ISceneBuilder
         int seed = 1;
         foreach (var (kind, x, z, yaw) in pieces)
         {
-            var piece = WorldKit.Create(engine, kind, palette, seed++);
+            var piece = KitPieces.Create(engine, kind, palette, seed++);
             if (piece == null) continue;
             var y = kind == "boat" ? terrain.Layout.WaterLevel : terrain.HeightAt(x, z);
             piece.Place(new Vector3(x, y, z), yaw);
@@ -78,7 +79,7 @@ public sealed class InsertionPreviewScene : ISceneBuilder
         {
             float x = rng.NextSingle() * 360f - 180f, z = rng.NextSingle() * 360f - 180f;
             if (x * x + z * z < 55f * 55f || terrain.IsWater(x, z) || Lake.EdgeDistance(x, z) < 8f) continue;
-            var tree = WorldKit.Create(engine, i % 3 == 0 ? "broadleaf" : "pine", palette, i);
+            var tree = KitPieces.Create(engine, i % 3 == 0 ? "broadleaf" : "pine", palette, i);
             tree?.Place(terrain.OnGround(x, z), rng.NextSingle() * 360f);
         }
     }

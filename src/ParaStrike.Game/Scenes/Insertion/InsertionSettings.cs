@@ -1,3 +1,5 @@
+using ParaStrike.Game.Scenes.Levels;
+
 namespace ParaStrike.Game.Scenes.Insertion;
 
 /// <summary>The numbers of one level's insertion; the first two come from the level's data.</summary>
@@ -22,4 +24,13 @@ public sealed class InsertionSettings
 
     /// <summary>Where the plane starts, metres before the origin along its heading.</summary>
     public float Approach => ApproachDistance ?? JumpZoneRadius + 120f;
+
+    /// <summary>The insertion of <paramref name="run"/>: its jump zone and release height, over its ground and map.</summary>
+    public static InsertionSettings For(LevelRun run) => new()
+    {
+        JumpZoneRadius = run.Level.JumpZoneRadius,
+        ReleaseHeight = run.Level.ReleaseHeight,
+        GroundHeight = run.World.HeightAt(0f, 0f),
+        MapSize = run.Level.Terrain.Size * 2f,
+    };
 }

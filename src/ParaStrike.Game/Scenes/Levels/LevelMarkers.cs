@@ -2,7 +2,7 @@ using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.WorldKit;
 using ParaStrike.Shooter.Weapons;
 
 namespace ParaStrike.Game.Scenes.Levels;

@@ -1,6 +1,7 @@
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Input;
 using ParaStrike.Game.Content;
+using ParaStrike.Game.Levels;
 
 namespace ParaStrike.Game.Scenes.Levels;
 
@@ -14,7 +15,7 @@ public sealed class LevelPreviewKeys : Behaviour
         int step = Engine.Input.WasPressed(Key.N) ? 1 : Engine.Input.WasPressed(Key.P) ? -1 : 0;
         if (step == 0) return;
         int next = (Number - 1 + step + LevelLoader.LevelCount) % LevelLoader.LevelCount + 1;
-        Engine.Store.SetInt("LevelNo", next);
+        Engine.Store.SetInt(ProgressKeys.LevelNo, next);
         Engine.Scenes.Load(Engine.Scenes.ActiveSceneIndex);
     }
 }

@@ -9,16 +9,15 @@ using ParaStrike.Game.Content;
 namespace ParaStrike.Game.Scenes.Levels;
 
 /// <summary>
-/// Developer scene: the world of level "LevelNo" (default 1) seen from a camera circling high above it. N and P
-/// step to the next and previous level. A level file that is refused is reported in the log and on screen.
+/// Developer scene (<see cref="DeveloperScenes.LevelOverview"/>): the world of level "LevelNo" (default 1) seen from
+/// a camera circling high above it. N and P step to the next and previous level. A level file that is refused is
+/// reported in the log and on screen.
 /// </summary>
 public sealed class LevelPreviewScene : ISceneBuilder
 {
-    public const int BuildIndex = 15;
-
     public void Build(EngineContext engine)
     {
-        int number = Math.Clamp(engine.Store.GetInt("LevelNo", 1), 1, LevelLoader.LevelCount);
+        int number = Math.Clamp(LevelRun.ReadStoredNumber(engine.Store), 1, LevelLoader.LevelCount);
         string title;
         float yaw = 200f;
         string? folder = LevelContentFolder.Find();

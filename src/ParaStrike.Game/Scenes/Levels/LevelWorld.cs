@@ -1,7 +1,7 @@
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Game.Content;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.WorldKit;
 
 namespace ParaStrike.Game.Scenes.Levels;
 

@@ -2,7 +2,7 @@ using ParaStrike.Engine.Rendering;
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Game.Content;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.WorldKit;
 
 namespace ParaStrike.Game.Scenes.Levels;
 
@@ -13,13 +13,6 @@ namespace ParaStrike.Game.Scenes.Levels;
 /// </summary>
 public static class LevelWorldBuilder
 {
-    /// <summary>Pieces this big stand on ground levelled for them when they sit out on the hills.</summary>
-    private static readonly Dictionary<string, float> FootprintRadius = new(StringComparer.Ordinal)
-    {
-        ["house"] = 6.5f, ["warehouse"] = 12.5f, ["tower"] = 5.5f, ["hangar"] = 20f, ["tent"] = 3.5f,
-        ["watchtower"] = 2.6f, ["container"] = 4f, ["truck"] = 4f, ["apc"] = 3.8f,
-    };
-
     /// <summary>Builds <paramref name="level"/> under a root object named "Level NN".</summary>
     public static LevelWorld Build(EngineContext engine, LevelDefinition level, Transform? parent = null)
     {
@@ -92,7 +85,7 @@ public static class LevelWorldBuilder
         var flats = new List<GroundCircle>();
         foreach (var p in level.Props)
         {
-            if (p.Raised || !FootprintRadius.TryGetValue(p.Kind, out float r)) continue;
+            if (p.Raised || KitPieces.Find(p.Kind)?.FootprintRadius is not float r) continue;
             float reach = new Vector2(p.Position.X, p.Position.Z).Length() + r * p.Scale;
             if (reach > t.FlatRadius) flats.Add(new GroundCircle(p.Position, r * p.Scale));
         }
@@ -120,7 +113,7 @@ public static class LevelWorldBuilder
 
     private static SceneObject? Place(EngineContext engine, LevelWorld world, PropData prop, Transform parent)
     {
-        var piece = WorldKit.Create(engine, prop.Kind, world.Palette, prop.Seed, parent);
+        var piece = KitPieces.Create(engine, prop.Kind, world.Palette, prop.Seed, parent);
         if (piece is null) return null;
         var at = prop.Raised ? prop.Position : world.OnGround(prop.Position);
         // A boat floats: on water it sits at the surface, not on the sunk bed.

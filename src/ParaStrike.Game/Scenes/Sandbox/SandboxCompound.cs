@@ -1,6 +1,6 @@
 using System.Numerics;
 using ParaStrike.Engine.Core;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.WorldKit;
 using ParaStrike.Shooter.AI;
 
 namespace ParaStrike.Game.Scenes.Sandbox;
@@ -81,7 +81,7 @@ public sealed class SandboxCompound
 
     private void Piece(EngineContext engine, ThemePalette palette, string kind, Vector3 at, float yaw, int seed)
     {
-        var piece = WorldKit.Create(engine, kind, palette, seed);
+        var piece = KitPieces.Create(engine, kind, palette, seed);
         piece?.Place(Terrain.OnGround(at.X, at.Z), yaw);
     }
 }

@@ -5,6 +5,7 @@ using ParaStrike.Engine.Scenes;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Scenes.Characters;
 using ParaStrike.Game.Scenes.Hud;
+using ParaStrike.Game.Scenes.Levels;
 using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Cameras;
 using ParaStrike.Shooter.Combat;
@@ -28,7 +29,7 @@ public sealed class SandboxSceneBuilder : ISceneBuilder
         var grade = camera.AddComponent(new ColorCorrection { Saturation = 0.35f, Contrast = 1.15f, Tint = new Rgba(0.86f, 0.94f, 1.08f) });
         grade.Enabled = false;
 
-        var hud = HudBuilder.Build(engine, parachuteFirst: false);
+        var hud = HudBuilder.Build(engine, LevelRun.ReadStoredNumber(engine.Store), parachuteFirst: false);
         hud.BulletTime.color = grade;
 
         var game = engine.CreateObject("GameManager").AddComponent<GameManager>();
