@@ -142,9 +142,10 @@ internal sealed class LevelWinCheck
         // The empty wave the spawner is stuck on, if that is what ends the play.
         if (end.Wave >= 1 && end.Wave <= level.Waves.Count && end.Wave < end.GroupEnd && level.Waves[end.Wave - 1].TotalEnemies == 0)
             why = $"waves[{end.Wave - 1}] has no enemies and starts its group, so that group never ends";
-        var lastWave = path.LastOrDefault(m => m.Step == Step.WaveEnd);
-        string fix = path.Any(m => m.Step == Step.WaveEnd)
-            ? $"; waves[{lastWave.Index}].onComplete could be \"levelComplete\" or open a final objective"
+        // The last step that fired actions is where one more would have kept the level going.
+        var last = path.LastOrDefault(m => m.Step != Step.Trigger);
+        string fix = path.Any(m => m.Step != Step.Trigger)
+            ? $"; {(last.Step == Step.WaveEnd ? "waves" : "objectives")}[{last.Index}].onComplete could be \"levelComplete\", arm a trigger or open a final objective"
             : "; arm a wave trigger or open a final objective from the start";
         return $"has no way to be won {when}: {why}{fix}";
     }

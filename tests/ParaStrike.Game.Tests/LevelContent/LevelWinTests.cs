@@ -13,7 +13,7 @@ public sealed class LevelWinTests
     {
         {
             "the last wave no longer opens the final point", 1, l => l.Set("waves[1].onComplete", "none"),
-            "(level): has no way to be won after waveTriggers[0], waves[0], waveTriggers[1], waves[1]: no wave trigger is left to start, no objective is open and nothing has completed the level; waves[1].onComplete could be \"levelComplete\" or open a final objective"
+            "(level): has no way to be won after waveTriggers[0], waves[0], waveTriggers[1], waves[1]: no wave trigger is left to start, no objective is open and nothing has completed the level; waves[1].onComplete could be \"levelComplete\", arm a trigger or open a final objective"
         },
         {
             "the first wave no longer arms the second trigger", 5, l => l.Set("waves[0].onComplete", "none"),
@@ -21,7 +21,7 @@ public sealed class LevelWinTests
         },
         {
             "the drill no longer arms the last trigger", 3, l => l.Set("objectives[0].onComplete", "none"),
-            "(level): has no way to be won after waveTriggers[0], waves[0], waveTriggers[1], waves[1], objectives[0]: "
+            "(level): has no way to be won after waveTriggers[0], waves[0], waveTriggers[1], waves[1], objectives[0]: no wave trigger is left to start, no objective is open and nothing has completed the level; objectives[0].onComplete could be"
         },
         {
             "an empty wave heads the second group", 2, l => l.Set("waves[1].totalEnemies", 0),
