@@ -101,8 +101,11 @@ internal sealed class LevelFileCheck
         if (e.ValueKind != JsonValueKind.Number) { Fail(path, $"{expected} (found {Found(e)})"); return; }
         if (!e.TryGetInt32(out int v))
         {
+            // 3.0 is a whole number the reader still refuses; 1e12 is whole but out of every range.
             bool whole = e.TryGetDouble(out double d) && double.IsFinite(d) && Math.Floor(d) == d;
-            Fail(path, whole ? $"{expected} (found {Found(e)})" : $"must be a whole number (found {Found(e)})");
+            bool fits = whole && d >= int.MinValue && d <= int.MaxValue;
+            Fail(path, fits ? $"must be a whole number written without a decimal point (found {Found(e)})"
+                : whole ? $"{expected} (found {Found(e)})" : $"must be a whole number (found {Found(e)})");
             return;
         }
         if (range != null && !range.Contains(v)) Fail(path, $"{expected} (found {v})");

@@ -60,6 +60,7 @@ public sealed class LevelFaultTests : IDisposable
         { "seed", 99999999999, "must be at least 0 and at most 1000000 (found 99999999999)" },
         { "waves[0].totalEnemies", 2147483648L, "must be at least 0 and at most 100" },
         { "waves[0].totalEnemies", 2.5, "must be a whole number (found 2.5)" },
+        { "waves[0].totalEnemies", JsonNode.Parse("3.0")!, "must be a whole number written without a decimal point (found 3.0)" },
         { "waves[0].enemyAtATime", 0, "must be at least 1 and at most 10 (found 0)" },
         { "jumpZoneRadius", 1e39, "beyond what the game can hold" },
         { "terrain.flatRadius", 5000, "must be above 0 and below half the size, 200 m" },

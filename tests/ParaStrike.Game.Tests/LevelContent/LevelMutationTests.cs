@@ -61,7 +61,7 @@ public sealed class LevelMutationTests(ITestOutputHelper output) : IDisposable
             }
             catch (Exception e)
             {
-                throw new Xunit.Sdk.XunitException($"case {i} (seed {Seed}): level {number}: {applied}\n{e}");
+                throw new Xunit.Sdk.XunitException($"LEVEL_MUTATION_SEED={Seed} LEVEL_MUTATION_CASE={i}: level {number}: {applied}\n{e}");
             }
         }
         output.WriteLine($"{Cases} damaged files: {built} built, {refused} refused, {clock.Elapsed.TotalSeconds:0.0} s");
