@@ -6,6 +6,9 @@ namespace ParaStrike.Game.Content;
 /// <summary>
 /// Checks everything a level needs before the gameplay scene is built from it, so a damaged file is refused
 /// at start with a message naming the file, the field and what is expected, instead of failing mid-fight.
+/// The loader has already checked each field on its own (kind, presence, <see cref="FieldRangeAttribute"/>);
+/// these are the rules that look at the level as a whole: the map's bounds, names of kinds, the wave
+/// groups, the actions and whether the level can be won.
 /// </summary>
 public sealed class LevelValidator
 {
@@ -16,6 +19,12 @@ public sealed class LevelValidator
     private readonly string source;
     private readonly LevelDefinition level;
     private float half;
+
+    /// <summary>Most a wave trigger's box may measure on each axis, metres.</summary>
+    public const float MaxTriggerSize = 100f;
+
+    /// <summary>Highest a cutscene camera may fly, metres.</summary>
+    public const float MaxCameraHeight = 1000f;
 
     private LevelValidator(LevelDefinition level, string source)
     {
@@ -40,13 +49,12 @@ public sealed class LevelValidator
     {
         if (level.Number != expectedNumber) Fail("number", $"must be {expectedNumber} to match the file name (found {level.Number})");
         if (string.IsNullOrWhiteSpace(level.Name)) Fail("name", "must not be empty");
-        if (!LevelThemes.All.Contains(level.Theme)) Fail("theme", $"must be one of {string.Join(", ", LevelThemes.All)} (found \"{level.Theme}\")");
-        if (Array.IndexOf(WeaponSlots, level.StartWeapon) < 0) Fail("startWeapon", $"must be one of {string.Join(", ", WeaponSlots)} (found \"{level.StartWeapon}\")");
+        if (level.Theme is null || !LevelThemes.All.Contains(level.Theme)) Fail("theme", $"must be one of {string.Join(", ", LevelThemes.All)} (found {LevelText.Quote(level.Theme)})");
+        if (Array.IndexOf(WeaponSlots, level.StartWeapon) < 0) Fail("startWeapon", $"must be one of {string.Join(", ", WeaponSlots)} (found {LevelText.Quote(level.StartWeapon)})");
 
         CheckTerrain();
         CheckPoint("playerStart.position", level.PlayerStart?.Position);
-        if (!(level.JumpZoneRadius >= 40f && level.JumpZoneRadius <= half)) Fail("jumpZoneRadius", $"must be 40 to {Num(half)} m so the plane reaches and leaves the zone on every heading (found {Num(level.JumpZoneRadius)})");
-        if (!(level.ReleaseHeight >= 15f)) Fail("releaseHeight", $"must be at least 15 m (found {Num(level.ReleaseHeight)})");
+        if (half > 0f && !(level.JumpZoneRadius >= 40f && level.JumpZoneRadius <= half)) Fail("jumpZoneRadius", $"must be 40 to {Num(half)} m so the plane reaches and leaves the zone on every heading (found {Num(level.JumpZoneRadius)})");
 
         CheckQuota();
         CheckWaves();
@@ -56,7 +64,6 @@ public sealed class LevelValidator
         CheckProps();
         CheckWater();
         CheckCutscenes();
-        CheckDifficulty();
         CheckWinnable();
     }
 
@@ -64,21 +71,16 @@ public sealed class LevelValidator
     {
         var t = level.Terrain;
         if (t is null) { Fail("terrain", "is missing"); half = 0f; return; }
-        if (!(t.Size >= 100f && t.Size <= 2000f)) Fail("terrain.size", $"must be 100 to 2000 m (found {Num(t.Size)})");
-        half = t.Size / 2f;
-        if (!(t.HillHeight >= 0f && t.HillHeight <= 200f)) Fail("terrain.hillHeight", $"must be 0 to 200 m (found {Num(t.HillHeight)})");
-        if (!(t.FlatRadius > 0f && t.FlatRadius < half)) Fail("terrain.flatRadius", $"must be above 0 and below half the size, {Num(half)} m (found {Num(t.FlatRadius)})");
-        for (int i = 0; i < t.Water.Count; i++)
-        {
-            CheckPoint($"terrain.water[{i}].center", t.Water[i].Center);
-            if (!(t.Water[i].Radius > 0f)) Fail($"terrain.water[{i}].radius", $"must be above 0 (found {Num(t.Water[i].Radius)})");
-        }
+        // A map of the wrong size would make every point after it look out of bounds: one message is enough.
+        if (!(t.Size >= 100f && t.Size <= 2000f)) { Fail("terrain.size", $"must be 100 to 2000 m (found {Num(t.Size)})"); half = 0f; }
+        else half = t.Size / 2f;
+        if (half > 0f && !(t.FlatRadius > 0f && t.FlatRadius < half)) Fail("terrain.flatRadius", $"must be above 0 and below half the size, {Num(half)} m (found {Num(t.FlatRadius)})");
+        for (int i = 0; i < t.Water.Count; i++) CheckPoint($"terrain.water[{i}].center", t.Water[i].Center);
         for (int i = 0; i < t.Roads.Count; i++)
         {
             var road = t.Roads[i];
             if (road.Points.Count < 2) Fail($"terrain.roads[{i}].points", $"needs at least 2 points (found {road.Points.Count})");
             for (int p = 0; p < road.Points.Count; p++) CheckPoint($"terrain.roads[{i}].points[{p}]", road.Points[p]);
-            if (!(road.Width > 0f)) Fail($"terrain.roads[{i}].width", $"must be above 0 (found {Num(road.Width)})");
         }
     }
 
@@ -86,14 +88,12 @@ public sealed class LevelValidator
     {
         var q = level.Quota;
         if (q is null) { Fail("quota", "is missing"); return; }
-        if (q.Count < 0) Fail("quota.count", $"must be 0 or more (found {q.Count})");
-        if (q.Count == 0) return;
-        if (q.MaxAlive < 1) Fail("quota.maxAlive", $"must be at least 1 when the count is above 0 (found {q.MaxAlive})");
+        if (q.Count <= 0) return;
         if (q.SpawnPoints.Count == 0) Fail("quota.spawnPoints", "needs at least one point when the count is above 0");
         CheckSpawnPoints("quota.spawnPoints", q.SpawnPoints);
         if (q.Kinds.Count == 0) Fail("quota.kinds", "needs at least one enemy kind when the count is above 0");
         for (int i = 0; i < q.Kinds.Count; i++)
-            if (Array.IndexOf(EnemyKinds, q.Kinds[i]) < 0) Fail($"quota.kinds[{i}]", $"must be one of {string.Join(", ", EnemyKinds)} (found \"{q.Kinds[i]}\")");
+            if (Array.IndexOf(EnemyKinds, q.Kinds[i]) < 0) Fail($"quota.kinds[{i}]", $"must be one of {string.Join(", ", EnemyKinds)} (found {LevelText.Quote(q.Kinds[i])})");
     }
 
     private void CheckWaves()
@@ -102,16 +102,9 @@ public sealed class LevelValidator
         {
             var w = level.Waves[i];
             string at = $"waves[{i}]";
-            if (w.TotalEnemies < 0) Fail($"{at}.totalEnemies", $"must be 0 or more (found {w.TotalEnemies})");
             if (w.TotalEnemies > 0 && !w.Rifle && !w.Shotgun && !w.Shield) Fail(at, "must allow at least one enemy kind (rifle, shotgun or shield) when totalEnemies is above 0");
-            if (w.EnemyAtATime < 1) Fail($"{at}.enemyAtATime", $"must be at least 1 (found {w.EnemyAtATime})");
-            if (!(w.PreWaveTime >= 0f && w.PreWaveTime <= 120f)) Fail($"{at}.preWaveTime", $"must be 0 to 120 s (found {Num(w.PreWaveTime)})");
             if (w.StartMode is null) Fail($"{at}.startMode", "is missing");
-            else
-            {
-                if (w.StartMode.Mode is < 0 or > 3) Fail($"{at}.startMode.mode", $"must be 0 (guard), 1 (patrol), 2 (move to) or 3 (hunt) (found {w.StartMode.Mode})");
-                CheckPoint($"{at}.startMode.position", w.StartMode.Position);
-            }
+            else CheckPoint($"{at}.startMode.position", w.StartMode.Position);
             CheckAction($"{at}.onComplete", w.OnComplete);
         }
     }
@@ -127,7 +120,8 @@ public sealed class LevelValidator
             var t = level.WaveTriggers[i];
             string at = $"waveTriggers[{i}]";
             CheckPoint($"{at}.position", t.Position);
-            if (!(t.Size.X > 0f && t.Size.Y > 0f && t.Size.Z > 0f)) Fail($"{at}.size", "must be above 0 on every axis");
+            if (!(t.Size.X > 0f && t.Size.Y > 0f && t.Size.Z > 0f && t.Size.X <= MaxTriggerSize && t.Size.Y <= MaxTriggerSize && t.Size.Z <= MaxTriggerSize))
+                Fail($"{at}.size", $"must be above 0 and at most {Num(MaxTriggerSize)} m on every axis");
             if (string.IsNullOrEmpty(t.TriggeredTag)) Fail($"{at}.triggeredTag", "must not be empty");
             if (t.SpawnPoints.Count == 0) Fail($"{at}.spawnPoints", "needs at least one point");
             CheckSpawnPoints($"{at}.spawnPoints", t.SpawnPoints);
@@ -145,10 +139,8 @@ public sealed class LevelValidator
         {
             var o = level.Objectives[i];
             string at = $"objectives[{i}]";
-            if (o.Kind is not (ObjectiveData.Final or ObjectiveData.Interact)) Fail($"{at}.kind", $"must be \"final\" or \"interact\" (found \"{o.Kind}\")");
+            if (o.Kind is not (ObjectiveData.Final or ObjectiveData.Interact)) Fail($"{at}.kind", $"must be \"final\" or \"interact\" (found {LevelText.Quote(o.Kind)})");
             CheckPoint($"{at}.position", o.Position);
-            if (!(o.Radius > 0f && o.Radius <= 20f)) Fail($"{at}.radius", $"must be above 0 and at most 20 m (found {Num(o.Radius)})");
-            if (o.Kind == ObjectiveData.Interact && !(o.SpeedOfFilling > 0f && o.SpeedOfFilling <= 10f)) Fail($"{at}.speedOfFilling", $"must be above 0 and at most 10 (found {Num(o.SpeedOfFilling)})");
             CheckAction($"{at}.onStart", o.OnStart);
             CheckAction($"{at}.onComplete", o.OnComplete);
         }
@@ -160,8 +152,7 @@ public sealed class LevelValidator
         {
             var o = level.WeaponOffers[i];
             CheckPoint($"weaponOffers[{i}].position", o.Position);
-            if (!(o.Radius > 0f)) Fail($"weaponOffers[{i}].radius", $"must be above 0 (found {Num(o.Radius)})");
-            if (Array.IndexOf(WeaponSlots, o.Weapon) < 0) Fail($"weaponOffers[{i}].weapon", $"must be one of {string.Join(", ", WeaponSlots)} (found \"{o.Weapon}\")");
+            if (Array.IndexOf(WeaponSlots, o.Weapon) < 0) Fail($"weaponOffers[{i}].weapon", $"must be one of {string.Join(", ", WeaponSlots)} (found {LevelText.Quote(o.Weapon)})");
         }
     }
 
@@ -170,9 +161,8 @@ public sealed class LevelValidator
         for (int i = 0; i < level.Props.Count; i++)
         {
             var p = level.Props[i];
-            if (!WorldKit.KitPieces.IsKnown(p.Kind)) Fail($"props[{i}].kind", $"\"{p.Kind}\" is not a known piece");
+            if (p.Kind is null || !WorldKit.KitPieces.IsKnown(p.Kind)) Fail($"props[{i}].kind", $"{LevelText.Quote(p.Kind)} is not a known piece");
             CheckPoint($"props[{i}].position", p.Position);
-            if (!(p.Scale > 0f && p.Scale <= 20f)) Fail($"props[{i}].scale", $"must be above 0 and at most 20 (found {Num(p.Scale)})");
         }
     }
 
@@ -194,34 +184,21 @@ public sealed class LevelValidator
             CheckPoint($"cutsceneCameras[{i}].from", c.From, allowAir: true);
             CheckPoint($"cutsceneCameras[{i}].to", c.To, allowAir: true);
             CheckPoint($"cutsceneCameras[{i}].lookAt", c.LookAt, allowAir: true);
-            if (!(c.Duration > 0f && c.Duration <= 30f)) Fail($"cutsceneCameras[{i}].duration", $"must be above 0 and at most 30 s (found {Num(c.Duration)})");
         }
     }
 
-    private void CheckDifficulty()
-    {
-        var d = level.Difficulty;
-        if (d is null) { Fail("difficulty", "is missing"); return; }
-        if (!(d.EnemyHealth > 0f && d.EnemyHealth <= 10f)) Fail("difficulty.enemyHealth", $"must be above 0 and at most 10 (found {Num(d.EnemyHealth)})");
-        if (!(d.EnemyDamage > 0f && d.EnemyDamage <= 10f)) Fail("difficulty.enemyDamage", $"must be above 0 and at most 10 (found {Num(d.EnemyDamage)})");
-        if (!(d.EnemyAccuracy > 0f && d.EnemyAccuracy <= 10f)) Fail("difficulty.enemyAccuracy", $"must be above 0 and at most 10 (found {Num(d.EnemyAccuracy)})");
-    }
-
+    // Only a level whose parts are sound is played through: a broken action or group would only add noise.
     private void CheckWinnable()
     {
-        bool wins = level.Quota is { Count: > 0 };
-        foreach (var o in level.Objectives) wins |= o.Kind == ObjectiveData.Final || IsComplete(o.OnStart) || IsComplete(o.OnComplete);
-        foreach (var w in level.Waves) wins |= IsComplete(w.OnComplete);
-        if (!wins) Fail("(level)", "has no way to be won: give it a quota, a final objective or a \"levelComplete\" action");
+        if (errors.Count > 0) return;
+        if (LevelWinCheck.FindDeadEnd(level) is { } problem) Fail("(level)", problem);
     }
-
-    private static bool IsComplete(string text) => LevelAction.TryParse(text, out var a) && a.Kind == LevelActionKind.LevelComplete;
 
     private void CheckAction(string field, string text)
     {
         if (!LevelAction.TryParse(text, out var action))
         {
-            Fail(field, $"must be \"none\", \"levelComplete\", \"enableTrigger:N\" or \"enableObjective:N\" (found \"{text}\")");
+            Fail(field, $"must be \"none\", \"levelComplete\", \"enableTrigger:N\" or \"enableObjective:N\" (found {LevelText.Quote(text)})");
             return;
         }
         if (action.Kind == LevelActionKind.EnableTrigger && action.Index >= level.WaveTriggers.Count)
@@ -235,7 +212,6 @@ public sealed class LevelValidator
         for (int i = 0; i < points.Count; i++)
         {
             CheckPoint($"{field}[{i}].position", points[i]?.Position);
-            if (points[i] is { } p && !float.IsFinite(p.Yaw)) Fail($"{field}[{i}].yaw", "must be a number");
         }
     }
 
@@ -245,6 +221,7 @@ public sealed class LevelValidator
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) { Fail(field, "must be finite numbers"); return; }
         if (half > 0f && (MathF.Abs(p.X) > half || MathF.Abs(p.Z) > half)) Fail(field, $"lies outside the {Num(half * 2f)} m map");
         if (!allowAir && MathF.Abs(p.Y) > 200f) Fail(field, "height must be within 200 m of the ground");
+        if (allowAir && MathF.Abs(p.Y) > MaxCameraHeight) Fail(field, $"height must be within {Num(MaxCameraHeight)} m of the ground");
     }
 
     private void Fail(string field, string problem) => errors.Add($"{source}: {field}: {problem}");

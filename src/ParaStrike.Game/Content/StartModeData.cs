@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace ParaStrike.Game.Content;
 
@@ -9,7 +10,9 @@ public sealed class StartModeData
     public bool ReturnOnIdle { get; set; }
 
     /// <summary>0 guard the spawn point, 1 patrol to <see cref="Position"/> and back, 2 move to it, 3 hunt the player.</summary>
+    [JsonRequired, FieldRange(0, 3)]
     public int Mode { get; set; } = 3;
 
+    [JsonRequired]
     public Vector3 Position { get; set; }
 }

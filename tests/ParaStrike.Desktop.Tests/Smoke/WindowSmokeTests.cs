@@ -13,7 +13,7 @@ public class WindowSmokeTests
     {
         string? xvfb = FindOnPath("xvfb-run");
         Skip.If(xvfb == null, "window smoke test skipped: xvfb-run is not installed, so no virtual display can be started");
-        string game = FindGame();
+        string game = GameBuild.Find();
         string work = Path.Combine(Path.GetTempPath(), "parastrike-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
         try
@@ -72,7 +72,7 @@ public class WindowSmokeTests
             if (kind == "name is a folder") Directory.CreateDirectory(shot);
             string good = Path.Combine(work, "good.png");
 
-            var (exitCode, output) = RunGame(xvfb!, FindGame(), "--frames", "12", "--fixed-dt", "0.016667", "--scene", "1",
+            var (exitCode, output) = RunGame(xvfb!, GameBuild.Find(), "--frames", "12", "--fixed-dt", "0.016667", "--scene", "1",
                 "--data-dir", Path.Combine(work, "data"), "--screenshot", shot + "@5", "--screenshot", good + "@10");
 
             Assert.True(exitCode == 4, $"game exited with {exitCode}:\n{output}");
@@ -117,18 +117,5 @@ public class WindowSmokeTests
             if (File.Exists(candidate)) return candidate;
         }
         return null;
-    }
-
-    private static string FindGame()
-    {
-        // The game's own build output sits beside this test's output when the test references the project.
-        string here = Path.Combine(AppContext.BaseDirectory, "ParaStrike.dll");
-        if (File.Exists(here) && File.Exists(Path.Combine(AppContext.BaseDirectory, "ParaStrike.runtimeconfig.json"))) return here;
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "ParaStrike.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        var candidates = Directory.GetFiles(Path.Combine(dir!.FullName, "src", "ParaStrike.Desktop", "bin"), "ParaStrike.dll", SearchOption.AllDirectories);
-        Assert.NotEmpty(candidates);
-        return candidates.OrderByDescending(File.GetLastWriteTimeUtc).First();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using ParaStrike.Game.Content;
 
 namespace ParaStrike.Game.Tests.Content;
@@ -80,13 +81,19 @@ public sealed class LevelValidatorTests
             $"{what}: expected \"{expected}\" in [{string.Join(" | ", errors)}]");
     }
 
-    [Theory]
-    [InlineData("{ \"number\": 3, \"nmae\": \"x\" }", "nmae")]
-    [InlineData("{ \"number\": \"three\" }", "number")]
-    [InlineData("{ \"number\": 3, \"playerStart\": { \"position\": [1, 2] } }", "playerStart.position")]
-    [InlineData("{ \"number\": 3, ", "(file)")]
-    public void TextThatIsNotALevelIsRefusedWithThePath(string json, string field)
+    public static TheoryData<string, Func<JsonObject, string>> NotALevel => new()
     {
+        { "nmae", l => { l["nmae"] = "x"; return l.ToJsonString(); } },
+        { "number", l => { l["number"] = "three"; return l.ToJsonString(); } },
+        { "playerStart.position", l => { l["playerStart"]!["position"] = new JsonArray(1, 2); return l.ToJsonString(); } },
+        { "(file)", l => l.ToJsonString()[..40] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotALevel))]
+    public void TextThatIsNotALevelIsRefusedWithThePath(string field, Func<JsonObject, string> damage)
+    {
+        var json = damage(JsonNode.Parse(LevelLoader.Serialize(Sound()))!.AsObject());
         var result = LevelLoader.Parse(json, Source, 3);
         Assert.False(result.IsValid);
         var error = Assert.Single(result.Errors);

@@ -27,21 +27,32 @@ namespace ParaStrike.Game.Scenes.Gameplay;
 /// </summary>
 public sealed class GameplaySceneBuilder : ISceneBuilder
 {
+    private readonly Func<int, LevelLoadResult?> load;
+
+    /// <summary>The game's scene: levels come from the content/levels folder beside the program.</summary>
+    public GameplaySceneBuilder() : this(FromContentFolder) { }
+
+    /// <summary>A scene whose level <c>n</c> is whatever <paramref name="load"/> returns for it (null: no level files).</summary>
+    public GameplaySceneBuilder(Func<int, LevelLoadResult?> load) => this.load = load;
+
     public void Build(EngineContext engine)
     {
         int stored = LevelRun.ReadStoredNumber(engine.Store);
         int number = LevelRun.PlayedNumber(stored);
-        string? folder = LevelContentFolder.Find();
-        var result = folder is null ? null : LevelLoader.Load(folder, number);
+        var result = load(number);
         if (result is not { Level: { } level })
         {
-            string why = result is null ? "the content/levels folder was not found next to the game" : string.Join(Environment.NewLine, result.Errors);
-            engine.Log.Error($"Level {number} cannot be played: {why}");
-            LevelUnavailable.Show(engine, number, why);
+            var reasons = result is null ? new[] { "the content/levels folder was not found next to the game" } : result.Errors;
+            // One log line a reason: each is a single line already (the loader escapes what it copies from the file).
+            foreach (string reason in reasons) engine.Log.Error($"Level {number} cannot be played: {reason}");
+            LevelUnavailable.Show(engine, number, reasons);
             return;
         }
         BuildLevel(engine, new LevelRun(stored, level, LevelWorldBuilder.Build(engine, level)));
     }
+
+    private static LevelLoadResult? FromContentFolder(int number) =>
+        LevelContentFolder.Find() is { } folder ? LevelLoader.Load(folder, number) : null;
 
     private static void BuildLevel(EngineContext engine, LevelRun run)
     {
