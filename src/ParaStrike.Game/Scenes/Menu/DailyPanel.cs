@@ -110,7 +110,9 @@ internal static class DailyPanel
     {
         var scrim = UiFactory.CreateImage(parent, "PrizePanel", UiFactory.Middle, Vector2.Zero, Vector2.One, UiTheme.Scrim);
         scrim.GetComponent<UiRect>()!.Stretch();
-        var card = UiFactory.CreatePanel(scrim.Transform, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(820f, 560f)).Transform;
+        var cardImage = UiFactory.CreatePanel(scrim.Transform, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(820f, 560f));
+        cardImage.Color = UiTheme.Hex(0x1A2230, 0.98f);
+        var card = cardImage.Transform;
         UiFactory.CreateImage(card, "Halo", UiFactory.Middle, new Vector2(0f, 110f), new Vector2(320f), UiTheme.WithAlpha(UiTheme.Coin, 0.35f),
             Sprite.Texture("radial"), raycastTarget: false);
         screen.prizeImage = UiFactory.CreateImage(card, "Picture", UiFactory.Middle, new Vector2(0f, 110f), new Vector2(150f), UiTheme.Coin,

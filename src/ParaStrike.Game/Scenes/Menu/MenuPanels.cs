@@ -206,7 +206,6 @@ internal static class MenuPanels
         backButton = BackButton(t, back);
         nextButton = UiFactory.CreateButton(t, "Next", nextLabel, Vector2.Zero, Vector2.Zero, new Vector2(520f, 104f), next);
         HudWidgets.CenterAt(nextButton.Rect!, new Vector2(1f, 0f), new Vector2(-320f, 110f));
-        Hints(t, "Enter: next     Esc: back", new Vector2(0.5f, 0f), new Vector2(190f, 40f));
         panel.SetActive(false);
         return panel;
     }

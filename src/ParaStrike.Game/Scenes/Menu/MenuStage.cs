@@ -51,20 +51,20 @@ internal static class MenuStage
         soldier.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         soldier.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var lights = characters.AddComponent<brakeopen>();
-        lights.lights = [Lamp(engine, characters.Transform, new Vector3(-1.3f, 0.05f, -1.3f)), Lamp(engine, characters.Transform, new Vector3(1.3f, 0.05f, -1.3f))];
+        lights.lights = [Lamp(engine, characters.Transform, new Vector3(-1.4f, 0.1f, 0.9f)), Lamp(engine, characters.Transform, new Vector3(1.4f, 0.1f, 0.9f))];
         characters.SetActive(false);
 
         var guns = engine.CreateObject("Guns");
         guns.Transform.Position = weaponGround;
-        var table = engine.CreateObject("Rack", guns.Transform);
-        table.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        table.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(new Vector3(2.6f, 1f, 0.9f)), Material = new Material(new Rgba(0.22f, 0.25f, 0.3f), "menu.rack") });
+        // A standing board with a weapon of each family hung across it, pistol at the top.
+        var board = engine.CreateObject("Rack", guns.Transform);
+        board.Transform.LocalPosition = new Vector3(0f, 1.3f, 0.25f);
+        board.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(new Vector3(2.4f, 2.6f, 0.12f)), Material = new Material(new Rgba(0.22f, 0.25f, 0.3f), "menu.rack") });
         var families = new[] { WeaponFamily.Pistol, WeaponFamily.Rifle, WeaponFamily.Sniper, WeaponFamily.Shotgun };
         for (int i = 0; i < families.Length; i++)
         {
             var model = WeaponModels.Create(engine, families[i], 0, guns.Transform);
-            // Lying across the rack, muzzles to the right, from the pistol at the front to the shotgun at the back.
-            model.Transform.LocalPosition = new Vector3(families[i] == WeaponFamily.Pistol ? 0f : -0.5f, 1.08f, -0.3f + i * 0.2f);
+            model.Transform.LocalPosition = new Vector3(families[i] == WeaponFamily.Pistol ? -0.1f : -0.5f, 2.2f - i * 0.55f, 0f);
             model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         }
         // The rack rises out of the ground onto its stand the first time it is shown.
@@ -73,7 +73,7 @@ internal static class MenuStage
         guns.SetActive(false);
 
         var charPos = Stand(engine, "charpos", characterGround + new Vector3(0f, 1.6f, -4.2f), characterGround + new Vector3(0f, 1.2f, 0f));
-        var gunPos = Stand(engine, "gunpos", weaponGround + new Vector3(0f, 1.9f, -2.6f), weaponGround + new Vector3(0f, 1f, 0f));
+        var gunPos = Stand(engine, "gunpos", weaponGround + new Vector3(0f, 1.5f, -3.2f), weaponGround + new Vector3(0f, 1.35f, 0f));
         return new Refs(camera, charPos, gunPos, characters, guns, lights);
     }
 
@@ -91,10 +91,11 @@ internal static class MenuStage
         disc.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
         disc.AddComponent(new MeshRenderer { Mesh = MeshFactory.Cylinder(1.1f, 0.3f, 28), Material = new Material(new Rgba(0.2f, 0.23f, 0.28f), "menu.pedestal") });
         var rim = engine.CreateObject("Rim", parent);
-        rim.Transform.LocalPosition = new Vector3(0f, 0.31f, 0f);
+        // A glowing band just under the top edge.
+        rim.Transform.LocalPosition = new Vector3(0f, 0.26f, 0f);
         rim.AddComponent(new MeshRenderer
         {
-            Mesh = MeshFactory.Cylinder(1.14f, 0.02f, 28),
+            Mesh = MeshFactory.Cylinder(1.13f, 0.05f, 28),
             Material = new Material(new Rgba(1f, 0.69f, 0.13f), "menu.pedestal.rim") { Emission = new Rgba(1f, 0.6f, 0.1f) },
         });
     }
@@ -106,7 +107,7 @@ internal static class MenuStage
         lamp.Transform.LocalPosition = at;
         lamp.AddComponent(new MeshRenderer
         {
-            Mesh = MeshFactory.Sphere(0.14f, 10, 6),
+            Mesh = MeshFactory.Sphere(0.09f, 10, 6),
             Material = new Material(new Rgba(1f, 0.85f, 0.5f), "menu.lamp") { Emission = new Rgba(1f, 0.8f, 0.4f) },
         });
         lamp.SetActive(false);
