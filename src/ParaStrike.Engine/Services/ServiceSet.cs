@@ -20,6 +20,9 @@ public sealed record ServiceSet
     /// <summary>Lets the game ask to quit.</summary>
     public required IAppLifetime App { get; init; }
 
+    /// <summary>The calendar clock (the machine's own unless a test sets one).</summary>
+    public IWallClock Clock { get; init; } = new SystemWallClock();
+
     /// <summary>
     /// The services of a real desktop run: events and reports appended to files in
     /// <paramref name="dataFolder"/> (memory only when null), the desktop browser, a quit flag.

@@ -74,6 +74,17 @@ public sealed class UiSystem
     }
 
     /// <summary>
+    /// True when <paramref name="button"/> is usable and a click at its centre would reach it right now: nothing
+    /// that catches the pointer lies over it. What a hotkey can press, and what keyboard focus may land on.
+    /// </summary>
+    public bool CanReach(UiButton button)
+    {
+        if (!button.IsUsable) return false;
+        CollectHits();
+        return ReachableByPointer(button);
+    }
+
+    /// <summary>
     /// Builds the draw list for the current state: root canvases by ascending sort order, each in hierarchy
     /// order, masks as clip push/pop pairs. The returned list is reused by the next call.
     /// </summary>

@@ -1,21 +1,77 @@
+using ParaStrike.Engine.Audio;
 using ParaStrike.Engine.Core;
-using ParaStrike.Engine.Input;
-using ParaStrike.Engine.Rendering;
 using ParaStrike.Engine.Scenes;
-using ParaStrike.Game.Scenes.Placeholder;
+using ParaStrike.Engine.UI;
+using ParaStrike.Game.Combat.Sound;
+using ParaStrike.Game.Content;
+using ParaStrike.Game.Menus;
+using ParaStrike.Game.Scenes.Menu;
 
 namespace ParaStrike.Game.Scenes;
 
-/// <summary>Builds the menu scene: the valley seen from a slowly circling camera, with a play button.</summary>
+/// <summary>
+/// Builds the menu scene: the valley with its two display stands, the music, and the <see cref="MenuManager"/>
+/// wired to every panel, the fade panel, the loading bar, the click sounds, the daily prizes and the web
+/// addresses of the settings file. Keyboard and gamepad move a focus over the buttons on top.
+/// </summary>
 public sealed class MenuSceneBuilder : ISceneBuilder
 {
+    /// <summary>Real seconds from the start of the opening panel to its sound.</summary>
+    public const float SplashSoundDelay = 0.3f;
+
+    /// <summary>Real seconds from the start of the opening panel to the opening's fades.</summary>
+    public const float SplashDelay = 2f;
+
     public void Build(EngineContext engine)
     {
-        var terrain = PlaceholderWorld.Build(engine, seed: 3);
-        var camera = engine.CreateObject("Main Camera");
-        camera.AddComponent(new Camera { FieldOfView = 55 });
-        camera.AddComponent(new OrbitingCamera { Center = PlaceholderWorld.OnGround(terrain, 0, 6) });
-        PlaceholderUi.TitledPanel(engine, "ParaStrike", "drop in · fight · win", "PLAY", Key.Enter,
-            () => engine.Scenes.Load(GameScenes.Gameplay));
+        var stage = MenuStage.Build(engine);
+        GameAudio.CreateAudioManager(engine);
+
+        var managerObject = engine.CreateObject("MenuManager");
+        var menu = managerObject.AddComponent<MenuManager>();
+        var canvas = UiFactory.CreateCanvas(engine, "MenuCanvas");
+        var panels = MenuPanels.Build(canvas.Transform, menu, LevelLoader.LevelCount);
+        var daily = DailyPanel.Build(canvas.Transform);
+        MenuPanels.AddOverlays(panels, canvas.Transform);
+        panels.Daily.OnClick.AddListener(() => daily.Panel.SetActive(true));
+        // The soldier's stand lamps come on as the player heads for it.
+        panels.Play.OnClick.AddListener(stage.StandLights.lightopen);
+
+        menu.mainMenuPanel = panels.Main;
+        menu.LevelSelectPanel = panels.Level;
+        menu.dailyreward = daily.Panel;
+        menu.gamesbox = panels.Gamesbox;
+        menu.CharacterSelectionPanel = panels.Character;
+        menu.WeaponSelectionPanel = panels.Weapon;
+        menu.charactersparent = stage.Characters;
+        menu.gunsparent = stage.Guns;
+        menu.maincamera = stage.Camera;
+        menu.charpos = stage.CharPos;
+        menu.gunpos = stage.GunPos;
+        menu.cointxt = panels.Coins;
+        menu.FadePanel = panels.Fade;
+        menu.temp = 3f;
+        menu.allLevels = panels.LevelButtons.Select(b => (SceneObject?)b.Owner).ToArray();
+        menu.loadingBar = panels.Loading;
+        menu.playbtn = Click(managerObject, "PlayClick", SoundId.UiClick);
+        menu.chartogun = Click(managerObject, "CharacterToWeaponClick", SoundId.UiSwipe);
+        menu.guntolevel = Click(managerObject, "WeaponToLevelClick", SoundId.UiSwipe);
+        menu.leveltogameplay = Click(managerObject, "LevelToGameplayClick", SoundId.UiClick);
+        menu.weaponandcharacterchange = Click(managerObject, "BrowseClick", SoundId.UiSwipe);
+        menu.ch_Controller = panels.Character.AddComponent<CharacterController>();
+        menu.wp_Controller = panels.Weapon.AddComponent<WeaponController>();
+        menu.splashDelay = SplashDelay;
+        menu.splashSoundDelay = SplashSoundDelay;
+        menu.links = MenuLinks.Load(MenuLinks.Find(), engine.Log);
+        managerObject.AddComponent(new IntegrationDailyRewards { dailyRewards = daily.Calendar });
+
+        var focus = canvas.Owner.AddComponent<UiFocus>();
+        focus.Preferred.AddRange([daily.PrizeOk, daily.Claim, daily.Close, panels.Play, panels.CharacterNext, panels.WeaponNext, panels.LevelPlay]);
+    }
+
+    private static AudioSource Click(SceneObject parent, string name, SoundId sound)
+    {
+        var o = parent.Engine.CreateObject(name, parent.Transform);
+        return o.AddComponent(new AudioSource { Clip = GameAudio.Bank[sound], Volume = 0.8f });
     }
 }

@@ -2,8 +2,10 @@ using System.Numerics;
 using ParaStrike.Engine.Animation;
 using ParaStrike.Engine.Audio;
 using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Rendering;
 using ParaStrike.Engine.Storage;
 using ParaStrike.Game.Levels;
+using ParaStrike.Game.Menus;
 using ParaStrike.Game.Scenes.Hud;
 using ParaStrike.Game.Sound;
 using ParaStrike.Game.WorldKit;
@@ -18,7 +20,7 @@ namespace ParaStrike.Game.Scenes.Characters;
 
 /// <summary>
 /// The game's characters: the framework's bodies dressed in the shop's looks, holding the kit's weapon models
-/// in the colours the weapon shop chose.
+/// in the colours the weapon shop chose (each model paints itself on its first frame, see <see cref="CarColorGame"/>).
 /// </summary>
 public static class GameCharacters
 {
@@ -42,8 +44,11 @@ public static class GameCharacters
         var body = root.GetComponent<ShooterCharacter>()!;
         for (int i = 0; i < body.Weapons.Count; i++)
         {
-            int variant = ProgressRules.PlayableColour(engine.Store.GetInt(ProgressKeys.ColorKeys[i], 0));
-            FitModel(engine, body.Weapons[i], Inventory[i], variant);
+            // The family's three finishes; the model takes the stored one on its first frame.
+            var model = FitModel(engine, body.Weapons[i], Inventory[i], 0);
+            var finishes = new Material[WeaponModels.VariantsPerFamily];
+            for (int v = 0; v < finishes.Length; v++) finishes[v] = WeaponModels.Material(Inventory[i], v);
+            model.AddComponent(new CarColorGame { carMaterial = finishes, carIndex = i });
         }
         root.AddComponent<PlayerInput>();
         root.AddComponent(new AudioSource { UnscaledTime = true });
@@ -90,7 +95,7 @@ public static class GameCharacters
         HumanoidRigBuilder.CreateAnimated(root.Engine, look, ShooterAnimatorFactory.Create(), "Rig", root.Transform).Owner;
 
     /// <summary>Swaps the framework's stand-in box for the kit model and moves the muzzle to its barrel tip.</summary>
-    private static void FitModel(EngineContext engine, SceneObject weapon, WeaponFamily family, int variant)
+    private static SceneObject FitModel(EngineContext engine, SceneObject weapon, WeaponFamily family, int variant)
     {
         foreach (var child in weapon.Transform.Children.ToArray())
             if (child.Owner.Name == "Model") engine.Destroy(child.Owner);
@@ -98,6 +103,7 @@ public static class GameCharacters
         model.Name = "Model";
         foreach (var child in weapon.Transform.Children)
             if (child.Owner.Name == "Muzzle") child.LocalPosition = WeaponModels.MuzzleOffset(family);
+        return model;
     }
 
     private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));

@@ -1,0 +1,126 @@
+using System.Numerics;
+using ParaStrike.Engine.Animation;
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Mathematics;
+using ParaStrike.Engine.Rendering;
+using ParaStrike.Game.Menus;
+using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.Scenes.Placeholder;
+using ParaStrike.Shooter.Weapons;
+
+namespace ParaStrike.Game.Scenes.Menu;
+
+/// <summary>
+/// The 3D world behind the menu: the valley seen from above with a transport plane crossing the sky, and two
+/// display stands at its edge, one with a soldier on a lit pedestal and one with a weapon of each family on a
+/// rack, each with a camera stand in front of it. The displays start hidden; the menu shows them.
+/// </summary>
+internal static class MenuStage
+{
+    public sealed record Refs(SceneObject Camera, SceneObject CharPos, SceneObject GunPos, SceneObject Characters, SceneObject Guns,
+        brakeopen StandLights);
+
+    private static readonly Vector3 CharacterStand = new(-7f, 0f, -12f);
+    private static readonly Vector3 WeaponStand = new(7f, 0f, -12f);
+
+    public static Refs Build(EngineContext engine)
+    {
+        var terrain = PlaceholderWorld.Build(engine, seed: 3);
+        engine.Rendering.FogDensity = 0.008f;
+
+        var camera = engine.CreateObject("Main Camera");
+        camera.AddComponent(new Camera { FieldOfView = 55, Far = 900f });
+        camera.Transform.Position = new Vector3(0f, 9f, -30f);
+        camera.Transform.LookAt(new Vector3(0f, 2f, 6f));
+
+        // A plane crossing high over the valley, again and again.
+        var plane = TransportPlane.Create(engine);
+        plane.Transform.Position = new Vector3(-160f, 38f, 40f);
+        plane.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        plane.AddComponent(new Movement { movementVector = new Vector3(14f, 0f, 0f) });
+        plane.AddComponent<FlyBack>();
+
+        var characterGround = PlaceholderWorld.OnGround(terrain, CharacterStand.X, CharacterStand.Z);
+        var weaponGround = PlaceholderWorld.OnGround(terrain, WeaponStand.X, WeaponStand.Z);
+
+        var characters = engine.CreateObject("Characters");
+        characters.Transform.Position = characterGround;
+        Pedestal(engine, characters.Transform);
+        var look = RigLooks.Players[0];
+        var soldier = HumanoidRigBuilder.CreateAnimated(engine, look, ShooterAnimatorFactory.Create(), "Soldier", characters.Transform).Owner;
+        soldier.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        soldier.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var lights = characters.AddComponent<brakeopen>();
+        lights.lights = [Lamp(engine, characters.Transform, new Vector3(-1.4f, 0.1f, 0.9f)), Lamp(engine, characters.Transform, new Vector3(1.4f, 0.1f, 0.9f))];
+        characters.SetActive(false);
+
+        var guns = engine.CreateObject("Guns");
+        guns.Transform.Position = weaponGround;
+        // A standing board with a weapon of each family hung across it, pistol at the top.
+        var board = engine.CreateObject("Rack", guns.Transform);
+        board.Transform.LocalPosition = new Vector3(0f, 1.3f, 0.25f);
+        board.AddComponent(new MeshRenderer { Mesh = MeshFactory.Box(new Vector3(2.4f, 2.6f, 0.12f)), Material = new Material(new Rgba(0.22f, 0.25f, 0.3f), "menu.rack") });
+        var families = new[] { WeaponFamily.Pistol, WeaponFamily.Rifle, WeaponFamily.Sniper, WeaponFamily.Shotgun };
+        for (int i = 0; i < families.Length; i++)
+        {
+            var model = WeaponModels.Create(engine, families[i], 0, guns.Transform);
+            model.Transform.LocalPosition = new Vector3(families[i] == WeaponFamily.Pistol ? -0.1f : -0.5f, 2.2f - i * 0.55f, 0f);
+            model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        }
+        // The rack rises out of the ground onto its stand the first time it is shown.
+        guns.Transform.Position = weaponGround - new Vector3(0f, 1.4f, 0f);
+        guns.AddComponent(new sampleLerping { speedTravel = 0.05f, isLerping = true, targetposition = weaponGround });
+        guns.SetActive(false);
+
+        var charPos = Stand(engine, "charpos", characterGround + new Vector3(0f, 1.6f, -4.2f), characterGround + new Vector3(0f, 1.2f, 0f));
+        var gunPos = Stand(engine, "gunpos", weaponGround + new Vector3(0f, 1.5f, -3.2f), weaponGround + new Vector3(0f, 1.35f, 0f));
+        return new Refs(camera, charPos, gunPos, characters, guns, lights);
+    }
+
+    private static SceneObject Stand(EngineContext engine, string name, Vector3 at, Vector3 lookAt)
+    {
+        var o = engine.CreateObject(name);
+        o.Transform.Position = at;
+        o.Transform.LookAt(lookAt);
+        return o;
+    }
+
+    private static void Pedestal(EngineContext engine, Transform parent)
+    {
+        var disc = engine.CreateObject("Pedestal", parent);
+        disc.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+        disc.AddComponent(new MeshRenderer { Mesh = MeshFactory.Cylinder(1.1f, 0.3f, 28), Material = new Material(new Rgba(0.2f, 0.23f, 0.28f), "menu.pedestal") });
+        var rim = engine.CreateObject("Rim", parent);
+        // A glowing band just under the top edge.
+        rim.Transform.LocalPosition = new Vector3(0f, 0.26f, 0f);
+        rim.AddComponent(new MeshRenderer
+        {
+            Mesh = MeshFactory.Cylinder(1.13f, 0.05f, 28),
+            Material = new Material(new Rgba(1f, 0.69f, 0.13f), "menu.pedestal.rim") { Emission = new Rgba(1f, 0.6f, 0.1f) },
+        });
+    }
+
+    /// <summary>A small floor lamp glowing amber; off until the stand's lights are switched on.</summary>
+    private static SceneObject Lamp(EngineContext engine, Transform parent, Vector3 at)
+    {
+        var lamp = engine.CreateObject("Lamp", parent);
+        lamp.Transform.LocalPosition = at;
+        lamp.AddComponent(new MeshRenderer
+        {
+            Mesh = MeshFactory.Sphere(0.09f, 10, 6),
+            Material = new Material(new Rgba(1f, 0.85f, 0.5f), "menu.lamp") { Emission = new Rgba(1f, 0.8f, 0.4f) },
+        });
+        lamp.SetActive(false);
+        return lamp;
+    }
+
+    /// <summary>Brings the crossing plane back to its start once it has left the valley far behind.</summary>
+    private sealed class FlyBack : Behaviour
+    {
+        protected override void OnFrame()
+        {
+            var p = Transform.Position;
+            if (p.X > 180f) Transform.Position = new Vector3(-180f, p.Y, p.Z);
+        }
+    }
+}
