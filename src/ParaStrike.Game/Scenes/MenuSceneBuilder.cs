@@ -2,7 +2,7 @@ using ParaStrike.Engine.Audio;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Scenes;
 using ParaStrike.Engine.UI;
-using ParaStrike.Game.Combat.Sound;
+using ParaStrike.Game.Sound;
 using ParaStrike.Game.Content;
 using ParaStrike.Game.Menus;
 using ParaStrike.Game.Scenes.Menu;
@@ -72,6 +72,6 @@ public sealed class MenuSceneBuilder : ISceneBuilder
     private static AudioSource Click(SceneObject parent, string name, SoundId sound)
     {
         var o = parent.Engine.CreateObject(name, parent.Transform);
-        return o.AddComponent(new AudioSource { Clip = GameAudio.Bank[sound], Volume = 0.8f });
+        return o.AddComponent(new AudioSource { Clip = GameAudio.Bank[sound], Volume = 0.8f, UnscaledTime = true });
     }
 }

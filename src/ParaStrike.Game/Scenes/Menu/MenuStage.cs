@@ -4,8 +4,10 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Mathematics;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Game.Menus;
-using ParaStrike.Game.Scenes.Kit;
+using ParaStrike.Game.WorldKit;
+using ParaStrike.Game.Scenes.Characters;
 using ParaStrike.Game.Scenes.Placeholder;
+using ParaStrike.Shooter.Characters;
 using ParaStrike.Shooter.Weapons;
 
 namespace ParaStrike.Game.Scenes.Menu;
