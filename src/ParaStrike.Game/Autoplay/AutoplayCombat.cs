@@ -259,7 +259,7 @@ public sealed class AutoplayCombat
         ThreatEyes(scout);
         if (wantCover && coverSearchLeft <= 0f && (cover == null || !Holds(engine, cover, hiding)))
             FindCover(engine, me, point, hurt || Recovering, needShot: !hiding);
-        if (cover != null && (close || (!wantCover && Flat(cover.Position - pos) > 2f))) LeaveCover(me.Owner);
+        if (cover != null && (close || (!wantCover && (pushing || Flat(cover.Position - pos) > 2f)))) LeaveCover(me.Owner);
 
         bool crouch = false;
         AutoplayState state = AutoplayState.Fight;
@@ -333,7 +333,10 @@ public sealed class AutoplayCombat
         // Shoot only from an eye that sees the point, with the crosshair on it, in bursts short enough that
         // the kick keeps the shots on the body.
         bool clear = AutoplayScout.IsShotClear(engine, eye, point, me.Mover);
-        bool onTarget = ShotGoesTo(eye, input.AimPoint, point) || ShotHitsEnemy(engine, me, eye, input.AimPoint);
+        // The round flies from the eyes to the crosshair's point, not to the point picked on the target: beside a
+        // prop's post or rail up close the two lines can pass on either side of it.
+        bool onTarget = (ShotGoesTo(eye, input.AimPoint, point) && AutoplayScout.IsShotClear(engine, eye, input.AimPoint, me.Mover))
+            || ShotHitsEnemy(engine, me, eye, input.AimPoint);
         // A shotgun running in is no target to wait on: a wider spread lands fewer rounds, but more of them in time.
         bool rushing = target.Kind == EnemyKind.Shotgun && distance < ShotgunPriorityRange;
         bot.Fire = !reloading && !crouch && clear && onTarget && IsSteady(gun, Vector3.Distance(eye, point), rushing);
