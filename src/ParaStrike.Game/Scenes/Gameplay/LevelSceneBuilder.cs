@@ -127,7 +127,6 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             begin.Game = game;
             begin.Position = world.PlayerStart.Position;
         }
-        if (GameLaunch.Current.Autoplay) Autoplay.AutoplayDirector.Attach(engine);
         engine.Log.Info($"level {level.Number} \"{level.Name}\" ready ({level.Theme}, {level.Waves.Count} waves, {level.Objectives.Count} objectives)");
     }
 
