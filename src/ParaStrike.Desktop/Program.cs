@@ -53,12 +53,18 @@ internal static class Program
             var sounds = new SoundBank(options.Seed);
             _ = sounds.Prepare(log);
             GameAudio.Bank = sounds;
-            GameLaunch.Current = new GameLaunch { Autoplay = options.Autoplay, SkipInsertion = options.SkipInsertion };
+            GameLaunch.Current = new GameLaunch { SkipInsertion = options.SkipInsertion };
             // Unattended headless runs end when the bot is done; in a window it stays on the end panel.
             ParaStrike.Game.Autoplay.AutoplaySettings.Current = new ParaStrike.Game.Autoplay.AutoplaySettings { QuitWhenDone = options.Headless };
             // --level is the level selection's write, so the gameplay scene plays that level.
             if (options.Level is int level) store.SetInt(ParaStrike.Game.Levels.ProgressKeys.LevelNo, level);
             GameScenes.Register(engine);
+            // The bot joins each scene a level is played in once the scene is built, as its last object.
+            if (options.Autoplay)
+                engine.Scenes.SceneLoaded += index =>
+                {
+                    if (index is GameScenes.Gameplay or DeveloperScenes.Sandbox) ParaStrike.Game.Autoplay.AutoplayDirector.Attach(engine);
+                };
             engine.Scenes.LoadNow(options.Scene);
             return options.Headless ? RunHeadless(engine, options) : new WindowHost(engine, options, log).Run();
         }

@@ -6,9 +6,6 @@ public sealed record GameLaunch
     /// <summary>The settings of this run; the host sets them once before the first scene loads.</summary>
     public static GameLaunch Current { get; set; } = new();
 
-    /// <summary>A bot plays the levels through the game's own controls.</summary>
-    public bool Autoplay { get; init; }
-
     /// <summary>Levels start on the ground at their spawn point instead of with the jump.</summary>
     public bool SkipInsertion { get; init; }
 }

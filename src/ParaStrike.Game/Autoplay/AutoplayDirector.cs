@@ -33,8 +33,8 @@ public sealed class AutoplayDirector : Behaviour
     private readonly AutoplayScout scout = new();
     private readonly AutoplayNavigator walk = new();
     private readonly AutoplayCombat combat = new();
-    private readonly HashSet<Destination> pressed = new();
-    private readonly HashSet<Destination> done = new();
+    private readonly AutoplayGoals goals = new();
+    private AutoplayContext? context;
     private GameManager? game;
     private UIController? ui;
     private SlowDownTime? bulletTime;
@@ -159,24 +159,26 @@ public sealed class AutoplayDirector : Behaviour
     {
         var bot = Bot;
         var player = me!;
+        var c = context ??= new AutoplayContext(Engine, bot, scout);
+        c.Begin(player, input!, dt);
         int inSight = scout.Visible.Count;
-        if (combat.Dodge(Engine, bot, player, input!, scout, dt))
+        if (combat.Dodge(c))
         {
             Enter(AutoplayState.Dodge);
             return;
         }
         int inRange = scout.InSightWithin(player.Transform.Position, BulletTimeRange);
-        if (combat.TryBulletTime(bot, bulletTime, inRange, scout, player.Transform.Position, dt)) Log($"bullet time ({inRange} in sight and range)");
+        if (combat.TryBulletTime(c, bulletTime, inRange)) Log($"bullet time ({inRange} in sight and range)");
         if (inSight > 0)
         {
             int thrown = combat.GrenadesThrown;
-            var state = combat.Fight(Engine, bot, player, input!, scout, dt);
+            var state = combat.Fight(c);
             if (combat.GrenadesThrown != thrown) Log($"grenade ({player.Grenades} left)");
             Enter(state);
             return;
         }
-        var next = NextGoal(player.Transform.Position);
-        if (combat.Hunt(Engine, bot, player, input!, scout, dt, routeWaiting: next != null))
+        var next = goals.Next(scout, player.Transform.Position);
+        if (combat.Hunt(c, routeWaiting: next != null))
         {
             Enter(AutoplayState.Hunt);
             huntSeconds += dt;
@@ -226,7 +228,7 @@ public sealed class AutoplayDirector : Behaviour
 
         if (next is Destination d)
         {
-            int subject = ObjectiveSubject + IndexOf(d);
+            int subject = ObjectiveSubject + AutoplayGoals.IndexOf(scout, d);
             if (d.isLastPoint) Enter(AutoplayState.Route, subject);
             else if (d.interactButton is { IsUsable: true } && !d.IsFilling)
             {
@@ -234,7 +236,7 @@ public sealed class AutoplayDirector : Behaviour
                 {
                     bot.Tap(Key.E);
                     tapLeft = 1f;
-                    pressed.Add(d);
+                    goals.Pressed(d);
                 }
                 Enter(AutoplayState.Interact, subject);
             }
@@ -245,7 +247,7 @@ public sealed class AutoplayDirector : Behaviour
             }
             else Enter(AutoplayState.Route, subject);
         }
-        else Enter(AutoplayState.Route, IndexOf((waveTrigger)next));
+        else Enter(AutoplayState.Route, AutoplayGoals.IndexOf(scout, (waveTrigger)next));
 
         if (!goalStuckLogged && goalSeconds > 90f)
         {
@@ -254,64 +256,7 @@ public sealed class AutoplayDirector : Behaviour
         }
     }
 
-    /// <summary>The nearest armed trigger or open objective that is not done yet; null when there is none.</summary>
-    private Component? NextGoal(Vector3 from)
-    {
-        Component? best = null;
-        float bestD = float.MaxValue;
-        var triggers = scout.Triggers;
-        for (int i = 0; i < triggers.Count; i++)
-        {
-            var t = triggers[i];
-            if (!AutoplayScout.IsArmed(t)) continue;
-            Consider(t, ref best, ref bestD, from);
-        }
-        var destinations = scout.Destinations;
-        for (int i = 0; i < destinations.Count; i++)
-        {
-            var d = destinations[i];
-            if (!d.IsActiveAndEnabled || IsDone(d)) continue;
-            Consider(d, ref best, ref bestD, from);
-        }
-        return best;
-    }
-
-    private static void Consider(Component c, ref Component? best, ref float bestD, Vector3 from)
-    {
-        var v = c.Transform.Position - from;
-        float d = v.X * v.X + v.Z * v.Z;
-        if (d < bestD) { bestD = d; best = c; }
-    }
-
-    /// <summary>An interaction point is done once pressed and its fill has run out; a final point never is.</summary>
-    private bool IsDone(Destination d)
-    {
-        if (d.isLastPoint) return false;
-        if (done.Contains(d)) return true;
-        if (!pressed.Contains(d) || d.IsFilling) return false;
-        if (d.innerFillImage is { } fill && fill.FillAmount < 1f) return false;
-        done.Add(d);
-        return true;
-    }
-
-    private int IndexOf(waveTrigger t)
-    {
-        for (int i = 0; i < scout.Triggers.Count; i++)
-            if (ReferenceEquals(scout.Triggers[i], t)) return i;
-        return -1;
-    }
-
-    private int IndexOf(Destination d)
-    {
-        for (int i = 0; i < scout.Destinations.Count; i++)
-            if (ReferenceEquals(scout.Destinations[i], d)) return i;
-        return -1;
-    }
-
-    /// <summary>
-    /// Takes the sniper rifle out (key 3): one precise shot kills or nearly kills, so an enemy gets far less
-    /// time to shoot back than over a rifle burst, and its scope holds steady at any range.
-    /// </summary>
+    /// <summary>Takes out the gun the fight wants in hand, with its slot's key.</summary>
     private void ChooseWeapon()
     {
         int slot = combat.WantedSlot;

@@ -299,10 +299,20 @@ public class ThirdPersonCamera : Behaviour
             leftView = ShoulderView(pivot, eyesPoint, -right, behind, side, back, t);
         }
 
+        // Each shoulder is judged at the view that keeps the crosshair on what it is on now: up close the yaw that
+        // holds a target over one shoulder is far from the other's, and a shoulder judged at the other's yaw
+        // would win there and lose again once the view has turned after it.
+        float rightScore = rightView.Score, leftScore = leftView.Score;
+        if (!snap)
+        {
+            float holdRight = HoldingYaw(pivot, rotation, side, 1f, t), holdLeft = HoldingYaw(pivot, rotation, side, -1f, t);
+            if (MathF.Abs(holdRight) > 0.5f) rightScore = TurnedView(pivot, eyesPoint, holdRight, side, back, 1f, t).Score;
+            if (MathF.Abs(holdLeft) > 0.5f) leftScore = TurnedView(pivot, eyesPoint, holdLeft, side, back, -1f, t).Score;
+        }
         // The right shoulder is home: the lens leaves it only for a clearly better view, so a wall at the edge of
         // reach does not flip it every frame, and goes back as soon as the right is as good again.
         bool wasLeft = !snap && shoulder < 0f;
-        bool useLeft = leftView.Score > rightView.Score + (wasLeft ? 0.02f : snap ? 0.05f : SwapMargin);
+        bool useLeft = leftScore > rightScore + (wasLeft ? 0.02f : snap ? 0.05f : SwapMargin);
         float wantShoulder = useLeft ? -1f : 1f;
         // Where each shoulder's aim falls on the other's side the choice would flip every frame as the view turns
         // after it: a chosen shoulder holds for a moment before the lens may go back.
@@ -349,6 +359,47 @@ public class ThirdPersonCamera : Behaviour
         // Keep the whole near plane inside the swept sphere, so a wide view held close to a wall does not cut into it.
         float tan = MathF.Tan(fov * 0.5f * Euler.DegToRad), aspect = Camera.Aspect;
         Camera.Near = MathF.Min(nearPlane, 0.6f * CollisionRadius / MathF.Sqrt(1f + tan * tan * (1f + aspect * aspect)));
+    }
+
+    /// <summary>Farthest the crosshair's point is looked for when judging the shoulders, metres.</summary>
+    public float HoldReach = 80f;
+
+    /// <summary>
+    /// Degrees the view would turn for a lens over <paramref name="shoulderSign"/>'s shoulder to put the crosshair
+    /// where the lens now has it: on the first thing the centre ray meets (within <see cref="HoldReach"/>).
+    /// </summary>
+    private float HoldingYaw(Vector3 pivot, Quaternion rotation, float side, float shoulderSign, ShooterCharacter t)
+    {
+        float now = shoulder * side, wanted = shoulderSign * side;
+        if (MathF.Abs(now - wanted) < 1e-3f) return 0f;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var from = pivot + right * now;
+        var focus = from + forward * FirstHit(from, forward, HoldReach, t);
+        var d = focus - pivot;
+        float across = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        // Closer than the shoulder offset no yaw lines up; judge both where the view points.
+        if (across <= MathF.Max(MathF.Abs(now), MathF.Abs(wanted)) + 0.05f) return 0f;
+        return (MathF.Asin(now / across) - MathF.Asin(wanted / across)) * Euler.RadToDeg;
+    }
+
+    /// <summary>How far the crosshair's ray runs before it meets anything but the target, characters included (what is aimed at).</summary>
+    private float FirstHit(Vector3 from, Vector3 dir, float length, ShooterCharacter t)
+    {
+        int n = Engine.Physics.RaycastAll(from, dir, length, sightHits, ~0, false, t.Mover);
+        float nearest = length;
+        for (int i = 0; i < n; i++)
+            if (!BelongsTo(sightHits[i].Collider, t.Owner)) nearest = MathF.Min(nearest, sightHits[i].Distance);
+        return nearest;
+    }
+
+    /// <summary>One shoulder's view with the view turned <paramref name="turn"/> degrees further.</summary>
+    private View TurnedView(Vector3 pivot, Vector3 eyes, float turn, float side, float back, float shoulderSign, ShooterCharacter t)
+    {
+        var rotation = Euler.ToQuaternion(Pitch, Yaw + turn, 0f);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var behind = -Vector3.Transform(Vector3.UnitZ, rotation);
+        return ShoulderView(pivot, eyes, right * shoulderSign, behind, side, back, t);
     }
 
     // Nearest first: rises as shares of the most, sinks in metres (a lens that cannot stand back frames the head

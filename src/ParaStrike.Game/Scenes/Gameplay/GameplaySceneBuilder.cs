@@ -133,7 +133,6 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
             begin.Game = game;
             begin.Position = world.PlayerStart.Position;
         }
-        if (GameLaunch.Current.Autoplay) Autoplay.AutoplayDirector.Attach(engine);
         engine.Log.Info($"level {level.Number} \"{level.Name}\" ready ({level.Theme}, {level.Waves.Count} waves, {level.Objectives.Count} objectives)");
     }
 

@@ -48,8 +48,6 @@ public sealed class SandboxSceneBuilder : ISceneBuilder
         begin.Game = game;
         begin.Position = start;
 
-        if (GameLaunch.Current.Autoplay) Autoplay.AutoplayDirector.Attach(engine);
-
         var referee = engine.CreateObject("Referee").AddComponent<SandboxReferee>();
         referee.Game = game;
         foreach (var (kind, at, yaw) in compound.Squad)

@@ -1,0 +1,54 @@
+using System.Numerics;
+using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Diagnostics;
+using ParaStrike.Engine.Hosting;
+using ParaStrike.Engine.Physics;
+using ParaStrike.Game.Autoplay;
+using ParaStrike.Game.Scenes.Characters;
+using ParaStrike.Shooter.Characters;
+
+namespace ParaStrike.Game.Tests.Autoplay;
+
+/// <summary>Whether a shot now lands where the bot means it to: the round flies from the eyes to the crosshair's point.</summary>
+public sealed class AutoplayGunneryTests : IDisposable
+{
+    private readonly EngineContext engine = new(new EngineSetup { Log = new MemoryLog() });
+
+    public void Dispose() => engine.Dispose();
+
+    [Theory]
+    // Crosshair on the point, nothing between: the shot lands.
+    [InlineData(0f, false, true)]
+    // Crosshair a hand beside the point, nothing between: still on the body.
+    [InlineData(0.25f, false, true)]
+    // The same, with a post beside the eyes that the line to the point clears but the line to the crosshair's point meets.
+    [InlineData(0.25f, true, false)]
+    // Crosshair well off the body.
+    [InlineData(1.5f, false, false)]
+    public void A_shot_lands_only_when_the_line_to_the_crosshairs_point_is_clear_and_near_the_target(float aimOff, bool post, bool expected)
+    {
+        var me = GameCharacters.CreatePlayer(engine, 1, Vector3.Zero).GetComponent<ShooterCharacter>()!;
+        new HeadlessHost(engine).RunFrames(1);
+        var eye = me.EyePosition;
+        var point = eye + new Vector3(0f, 0f, 6f);
+        // A wall behind the target point takes the crosshair's ray.
+        Box(new Vector3(0f, 1.5f, 6.6f), new Vector3(6f, 3f, 0.2f));
+        var aim = point + new Vector3(aimOff, 0f, 0.5f);
+        if (post)
+        {
+            // A thin post 0.8 m ahead, just right of the eyes' line to the point and across the line to the aim point.
+            var across = eye + (aim - eye) * (0.8f / (aim - eye).Z);
+            Box(across with { Y = 1f }, new Vector3(0.03f, 2f, 0.03f));
+        }
+        new HeadlessHost(engine).RunFrames(1);
+        Assert.True(AutoplayScout.IsShotClear(engine, eye, point, me.Mover), "the eyes' line to the target point must stay clear in every case");
+        Assert.Equal(expected, AutoplayGunnery.IsAimedAt(engine, me, eye, aim, point));
+    }
+
+    private void Box(Vector3 centre, Vector3 size)
+    {
+        var o = engine.CreateObject("Wall");
+        o.Transform.Position = centre;
+        o.AddComponent<BoxCollider>().Size = size;
+    }
+}
