@@ -75,7 +75,7 @@ public sealed class FirstPlayTests : IDisposable
     [InlineData("key")]
     [InlineData("pad")]
     [InlineData("click")]
-    public void TheBulletTimeStepIsLeftByTheClockButtonItsKeyAndItsPadButton(string how)
+    public void The_bullet_time_step_is_left_by_the_clock_button_its_key_and_its_pad_button(string how)
     {
         OpenTheStep();
         switch (how)
@@ -95,7 +95,7 @@ public sealed class FirstPlayTests : IDisposable
     }
 
     [Fact]
-    public void ThePauseOpensOverTheStepAndTheFreezeHoldsAfterResuming()
+    public void The_pause_opens_over_the_step_and_the_freeze_holds_after_resuming()
     {
         OpenTheStep();
         host.Input.TapKey(Key.Escape);
@@ -115,7 +115,7 @@ public sealed class FirstPlayTests : IDisposable
     }
 
     [Fact]
-    public void WhileTheStepIsOpenNoOtherHintIsDrawn()
+    public void While_the_step_is_open_no_other_hint_is_drawn()
     {
         Start(1, skipInsertion: true);
         host.RunFor(3.0); // the reveal's first hint is up
@@ -142,7 +142,7 @@ public sealed class FirstPlayTests : IDisposable
     }
 
     [Fact]
-    public void AfterTheJumpTheStepOpensWhenTheMeterIsFullAndAnEnemyIsInView()
+    public void After_the_jump_the_step_opens_when_the_meter_is_full_and_an_enemy_is_in_view()
     {
         Start(1, skipInsertion: false);
         host.RunFrames(20);
@@ -171,7 +171,7 @@ public sealed class FirstPlayTests : IDisposable
     }
 
     [Fact]
-    public void ACutsceneHidesTheViewButBulletTimeAndTheEndPanelsRunOn()
+    public void A_cutscene_hides_the_view_but_bullet_time_and_the_end_panels_run_on()
     {
         store.SetInt(ProgressKeys.FirstTime, 1);
         Start(10, skipInsertion: true);
@@ -201,7 +201,7 @@ public sealed class FirstPlayTests : IDisposable
     }
 
     [Fact]
-    public void TheGameControlsStepAsideForTheFinishingCameraAndThePauseStays()
+    public void The_game_controls_step_aside_for_the_finishing_camera_and_the_pause_stays()
     {
         store.SetInt(ProgressKeys.FirstTime, 1);
         Start(1, skipInsertion: true);
@@ -226,7 +226,7 @@ public sealed class FirstPlayTests : IDisposable
 
 
     [Fact]
-    public void TheTutorialsRevealGoesOnUnderACutsceneAndTheWholeHudIsBackAfterIt()
+    public void The_tutorials_reveal_goes_on_under_a_cutscene_and_the_whole_hud_is_back_after_it()
     {
         Start(10, skipInsertion: true);
         host.RunFor(3.0);

@@ -40,7 +40,7 @@ public sealed class GameplaySceneTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void EveryLevelStartsOnTheGroundWithTheStoredCharacterArmed(int number)
+    public void Every_level_starts_on_the_ground_with_the_stored_character_armed(int number)
     {
         store.SetInt(ProgressKeys.SelectedCharacter, 3);
         store.SetInt(ProgressKeys.FirstTime, 1); // a returning player: no tutorial freeze
@@ -57,7 +57,7 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
-    public void AStoredLevelPastTheLastWrapsRoundToTheFirst()
+    public void A_stored_level_past_the_last_wraps_round_to_the_first()
     {
         Start(16, skipInsertion: true).RunFrames(5);
         Assert.Contains(log.Lines, l => l.Message.StartsWith("level 1 \"", StringComparison.Ordinal));
@@ -69,7 +69,7 @@ public sealed class GameplaySceneTests : IDisposable
     [InlineData(1_000_000_000, 10)] // a level whose cutscenes start past the earlier levels' cameras
     [InlineData(int.MinValue, 1)]
     [InlineData(-1, 1)]
-    public void AnyStoredLevelNumberPlaysALevelOfTheCampaign(int stored, int played)
+    public void Any_stored_level_number_plays_a_level_of_the_campaign(int stored, int played)
     {
         store.SetInt(ProgressKeys.FirstTime, 1);
         Start(stored, skipInsertion: true).RunFrames(30);
@@ -95,7 +95,7 @@ public sealed class GameplaySceneTests : IDisposable
     [InlineData(15, 15)]
     [InlineData(16, 1)]
     [InlineData(32, 2)]
-    public void TheStoredLevelKeysTheRunAndItsWrappedNumberPicksTheLevel(int stored, int played)
+    public void The_stored_level_keys_the_run_and_its_wrapped_number_picks_the_level(int stored, int played)
     {
         Start(stored, skipInsertion: true);
         var level = LevelLoader.Load(LevelContentFolder.Find()!, played).Level!;
@@ -109,7 +109,7 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
-    public void WithTheInsertionThePlayerWaitsForTheLanding()
+    public void With_the_insertion_the_player_waits_for_the_landing()
     {
         var host = Start(1, skipInsertion: false);
         host.RunFrames(50);
@@ -119,7 +119,7 @@ public sealed class GameplaySceneTests : IDisposable
     }
 
     [Fact]
-    public void ATutorialHintStepsAsideForThePausePanelAndComesBack()
+    public void A_tutorial_hint_steps_aside_for_the_pause_panel_and_comes_back()
     {
         var host = Start(1, skipInsertion: true);
         host.RunFor(2.5); // the first hint shows 2 s after the landing

@@ -25,7 +25,7 @@ public sealed class BulletTimeTests
     }
 
     [Fact]
-    public void WithTheDefaultsOnePressSlowsClimbsForAboutOnePointEightRealSecondsAndRechargesInAboutThirtyThree()
+    public void With_the_defaults_one_press_slows_climbs_for_about_one_point_eight_real_seconds_and_recharges_in_about_thirty_three()
     {
         var (rig, bullet, grade) = Charged();
         using var _ = rig;
@@ -67,7 +67,7 @@ public sealed class BulletTimeTests
     }
 
     [Fact]
-    public void APauseDuringTheClimbHoldsTheGameStillUntilResume()
+    public void A_pause_during_the_climb_holds_the_game_still_until_resume()
     {
         var (rig, bullet, _) = Charged();
         using var _r = rig;
@@ -87,7 +87,7 @@ public sealed class BulletTimeTests
     }
 
     [Fact]
-    public void ThePressThatFindsTheTutorialPendingClosesItsStepAndLaterPressesLeaveItAlone()
+    public void The_press_that_finds_the_tutorial_pending_closes_its_step_and_later_presses_leave_it_alone()
     {
         SceneObject? panel = null;
         TutorialManager? tutorial = null;

@@ -20,7 +20,7 @@ public sealed class CameraSwitchTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheGameRunsAtPointFourForTwoScaledSecondsWhileThePlayerIsHeldForThree(bool lastEnemyPresent)
+    public void The_game_runs_at_point_four_for_two_scaled_seconds_while_the_player_is_held_for_three(bool lastEnemyPresent)
     {
         CameraSwitch? camSwitch = null;
         ShooterCharacter? player = null;

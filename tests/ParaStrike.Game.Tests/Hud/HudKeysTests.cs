@@ -10,7 +10,7 @@ public sealed class HudKeysTests
     [InlineData(Key.Enter, "NextLevel")]
     [InlineData(Key.Backspace, "Restart")]
     [InlineData(Key.M, "BackToMainMenu")]
-    public void TheCompletePanelKeysRunTheirButtons(Key key, string report)
+    public void The_complete_panel_keys_run_their_buttons(Key key, string report)
     {
         using var rig = new HudRig();
         rig.Hud.UI.LevelComplete();
@@ -23,7 +23,7 @@ public sealed class HudKeysTests
     }
 
     [Fact]
-    public void GameplayKeysPressBulletTimeAndTheWeaponOfferButStopBehindAPanel()
+    public void Gameplay_keys_press_bullet_time_and_the_weapon_offer_but_stop_behind_a_panel()
     {
         using var rig = new HudRig();
         rig.Settle();

@@ -10,7 +10,7 @@ public sealed class UIControllerTests
     private const double Frame = HudRig.Frame;
 
     [Fact]
-    public void PauseFreezesAtOnceShowsThePanelNextFrameAndAsksForTheInterstitialAfterAThirdOfASecond()
+    public void Pause_freezes_at_once_shows_the_panel_next_frame_and_asks_for_the_interstitial_after_a_third_of_a_second()
     {
         using var rig = new HudRig();
         rig.Settle();
@@ -34,7 +34,7 @@ public sealed class UIControllerTests
     }
 
     [Fact]
-    public void ResumeRestoresPlayAndBringsTheBannerBackAfterPointOneFiveScaledSeconds()
+    public void Resume_restores_play_and_brings_the_banner_back_after_point_one_five_scaled_seconds()
     {
         using var rig = new HudRig();
         rig.Engine.Store.SetInt(ProgressKeys.LevelNo, 4);
@@ -58,7 +58,7 @@ public sealed class UIControllerTests
     }
 
     [Fact]
-    public void EscapeOpensThePauseAndEscapeAgainResumes()
+    public void Escape_opens_the_pause_and_escape_again_resumes()
     {
         using var rig = new HudRig();
         rig.Host.Input.TapKey(Key.Escape);
@@ -74,7 +74,7 @@ public sealed class UIControllerTests
     }
 
     [Fact]
-    public void CompletingOpensTheNextLevelOnceAndShowsThePanelThenTheAdsInRealTime()
+    public void Completing_opens_the_next_level_once_and_shows_the_panel_then_the_ads_in_real_time()
     {
         using var rig = new HudRig();
         var store = rig.Engine.Store;
@@ -105,7 +105,7 @@ public sealed class UIControllerTests
     }
 
     [Fact]
-    public void ProgressionReportsCarryTheirNamesAndLevelValues()
+    public void Progression_reports_carry_their_names_and_level_values()
     {
         using var rig = new HudRig();
         var store = rig.Engine.Store;
@@ -123,7 +123,7 @@ public sealed class UIControllerTests
     }
 
     [Fact]
-    public void NextLevelStoresTheFollowingLevelReloadsAndReportsIt()
+    public void Next_level_stores_the_following_level_reloads_and_reports_it()
     {
         using var rig = new HudRig();
         rig.Engine.Store.SetInt(ProgressKeys.LevelNo, 5);
@@ -144,7 +144,7 @@ public sealed class UIControllerTests
     [Theory]
     [InlineData(0, true, false)]
     [InlineData(1, false, true)]
-    public void JoystickTypeZeroOrOnePicksTheStick(int type, bool fixedShown, bool floatingShown)
+    public void Joystick_type_zero_or_one_picks_the_stick(int type, bool fixedShown, bool floatingShown)
     {
         using var rig = new HudRig();
         rig.Hud.UI.JoystickType(type, rig.Input);
@@ -155,7 +155,7 @@ public sealed class UIControllerTests
     }
 
     [Fact]
-    public void JoystickTypeTwoOnlyStoresTheValue()
+    public void Joystick_type_two_only_stores_the_value()
     {
         using var rig = new HudRig();
         rig.Hud.UI.JoystickType(1, rig.Input);
@@ -170,7 +170,7 @@ public sealed class UIControllerTests
     [InlineData(true, 1f, 6f)]
     [InlineData(true, 1f, 1f)]
     [InlineData(false, 0.5f, 6f)]
-    public void TheFlashRisesTowardItsTargetTurnsBackAboveFourTenthsAndEndsAtZero(bool aiming, float target, float speed)
+    public void The_flash_rises_toward_its_target_turns_back_above_four_tenths_and_ends_at_zero(bool aiming, float target, float speed)
     {
         using var rig = new HudRig();
         var ui = rig.Hud.UI;
@@ -196,7 +196,7 @@ public sealed class UIControllerTests
     }
 
     [Fact]
-    public void TheWeaponOfferGrantsTheWeaponHeldWhenTheRewardArrivesAndNothingWithoutTheFacade()
+    public void The_weapon_offer_grants_the_weapon_held_when_the_reward_arrives_and_nothing_without_the_facade()
     {
         using var rig = new HudRig();
         var ui = rig.Hud.UI;

@@ -39,7 +39,7 @@ public sealed class LevelFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NullWhereAListOrEntryBelongs))]
-    public void ANullIsRefusedWhereverItStands(int number, string field)
+    public void A_null_is_refused_wherever_it_stands(int number, string field)
     {
         string error = RefusedOnce(LevelJson.Real(number).Set(field, null), number, field);
         Assert.EndsWith("(found null)", error);
@@ -71,7 +71,7 @@ public sealed class LevelFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NumbersBeyondTheirField))]
-    public void EveryNumberIsFiniteAndInsideItsFieldsRange(string field, JsonNode value, string expected)
+    public void Every_number_is_finite_and_inside_its_fields_range(string field, JsonNode value, string expected)
     {
         string error = RefusedOnce(LevelJson.Real(1).Set(field, value), 1, field);
         Assert.Contains(expected, error);
@@ -90,7 +90,7 @@ public sealed class LevelFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RequiredFields))]
-    public void AMissingRequiredFieldIsRefusedLikeAMisspeltOne(int number, string field)
+    public void A_missing_required_field_is_refused_like_a_misspelt_one(int number, string field)
     {
         string error = RefusedOnce(LevelJson.Real(number).Drop(field), number, field);
         Assert.EndsWith(": is missing", error);
@@ -108,7 +108,7 @@ public sealed class LevelFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(OptionalFields))]
-    public void AnOptionalFieldMayBeLeftOut(int number, string field)
+    public void An_optional_field_may_be_left_out(int number, string field)
     {
         var result = LevelJson.Parse(LevelJson.Real(number).Drop(field), number);
         Assert.True(result.IsValid, string.Join("\n", result.Errors));
@@ -127,7 +127,7 @@ public sealed class LevelFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(TooMuch))]
-    public void CountsAndSizesHaveLimits(string what, Func<JsonObject, JsonObject> grow, string expected)
+    public void Counts_and_sizes_have_limits(string what, Func<JsonObject, JsonObject> grow, string expected)
     {
         var result = LevelJson.Parse(grow(LevelJson.Real(1)), 1);
         Assert.False(result.IsValid, what);
@@ -135,7 +135,7 @@ public sealed class LevelFaultTests : IDisposable
     }
 
     [Fact]
-    public void AFileBeyondTheSizeLimitIsRefusedBeforeItIsRead()
+    public void A_file_beyond_the_size_limit_is_refused_before_it_is_read()
     {
         string folder = Directory.CreateTempSubdirectory("levels").FullName;
         try
@@ -175,7 +175,7 @@ public sealed class LevelFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void MessagesAreWrittenForAuthorsOnOneLineEach(string what, Func<JsonObject, JsonNode> damage)
+    public void Messages_are_written_for_authors_on_one_line_each(string what, Func<JsonObject, JsonNode> damage)
     {
         string json = what == "broken text" ? "{ \"number\": 1,\n \"name\": \"a\nb\" " : damage(LevelJson.Real(1)).ToJsonString();
         var result = LevelLoader.Parse(json, LevelJson.Source(1), 1);
@@ -191,7 +191,7 @@ public sealed class LevelFaultTests : IDisposable
     }
 
     [Fact]
-    public void AMisspeltFieldIsNamedWithTheFieldItWasMeantToBe()
+    public void A_misspelt_field_is_named_with_the_field_it_was_meant_to_be()
     {
         var level = LevelJson.Real(1);
         level["releaseHieght"] = level["releaseHeight"]!.DeepClone();
@@ -205,7 +205,7 @@ public sealed class LevelFaultTests : IDisposable
     }
 
     [Fact]
-    public void ARefusedLevelShowsItsReasonsAndAWayBackInsteadOfTheWorld()
+    public void A_refused_level_shows_its_reasons_and_a_way_back_instead_of_the_world()
     {
         var log = new MemoryLog();
         var result = LevelJson.Parse(LevelJson.Real(1).Set("theme", "moon\nERROR forged").Set("props[0]", null), 1);

@@ -9,7 +9,7 @@ public sealed class LevelFileTests
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void EveryLevelFileLoadsAndValidates(int number)
+    public void Every_level_file_loads_and_validates(int number)
     {
         var result = LevelLoader.Load(LevelFiles.Folder, number);
         Assert.True(result.IsValid, string.Join("\n", result.Errors));
@@ -17,7 +17,7 @@ public sealed class LevelFileTests
     }
 
     [Fact]
-    public void ADamagedCopyOfARealLevelIsRefusedNamingTheFileAndField()
+    public void A_damaged_copy_of_a_real_level_is_refused_naming_the_file_and_field()
     {
         var node = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelFiles.Folder, LevelLoader.FileName(5))))!;
         node["waveTriggers"]![1]!["totalWave"] = 9;
@@ -30,7 +30,7 @@ public sealed class LevelFileTests
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void EverythingThatStartsSwitchedOffIsSwitchedOnByAnEarlierStep(int number)
+    public void Everything_that_starts_switched_off_is_switched_on_by_an_earlier_step(int number)
     {
         var level = LevelFiles.Load(number);
         var actions = new List<string>();
@@ -55,7 +55,7 @@ public sealed class LevelFileTests
     }
 
     [Fact]
-    public void TheLevelsGrowHarderAndCoverEveryThemeTwice()
+    public void The_levels_grow_harder_and_cover_every_theme_twice()
     {
         var levels = new List<LevelDefinition>();
         for (int n = 1; n <= LevelLoader.LevelCount; n++) levels.Add(LevelFiles.Load(n));

@@ -43,7 +43,7 @@ public sealed class LevelMutationTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void NoDamagedLevelFileCrashesTheLoaderOrTheWorldBuilder()
+    public void No_damaged_level_file_crashes_the_loader_or_the_world_builder()
     {
         int built = 0, refused = 0;
         var clock = Stopwatch.StartNew();

@@ -13,7 +13,7 @@ public sealed class LevelSchemaTests
     private static string SchemaPath => Path.Combine(LevelFiles.Folder, LevelLoader.SchemaFileName);
 
     [Fact]
-    public void TheCommittedSchemaIsTheOneTheLoadersTypesExport()
+    public void The_committed_schema_is_the_one_the_loaders_types_export()
     {
         string exported = LevelSchema.Export();
         if (Environment.GetEnvironmentVariable("PARASTRIKE_UPDATE_SCHEMA") == "1") File.WriteAllText(SchemaPath, exported);
@@ -22,7 +22,7 @@ public sealed class LevelSchemaTests
     }
 
     [Fact]
-    public void TheSchemaCarriesRequiredFieldsRangesAndLimits()
+    public void The_schema_carries_required_fields_ranges_and_limits()
     {
         var schema = JsonNode.Parse(LevelSchema.Export())!;
         Assert.Equal(LevelSchema.Draft, (string?)schema["$schema"]);
@@ -44,7 +44,7 @@ public sealed class LevelSchemaTests
 
     [Theory]
     [MemberData(nameof(LevelFiles.Numbers), MemberType = typeof(LevelFiles))]
-    public void EveryLevelFileNamesTheSchemaBesideIt(int number)
+    public void Every_level_file_names_the_schema_beside_it(int number)
     {
         var level = LevelJson.Real(number);
         Assert.Equal(LevelLoader.SchemaFileName, (string?)level["$schema"]);
@@ -54,7 +54,7 @@ public sealed class LevelSchemaTests
     private static readonly string[] MapBound = { "LevelDefinition.JumpZoneRadius", "TerrainData.FlatRadius" };
 
     [Fact]
-    public void EveryNumberHasARangeAndEveryListALimit()
+    public void Every_number_has_a_range_and_every_list_a_limit()
     {
         var unbounded = new List<string>();
         var seen = new HashSet<Type>();

@@ -54,7 +54,7 @@ public sealed class LevelWinTests
 
     [Theory]
     [MemberData(nameof(CannotBeWon))]
-    public void ALevelThatCanRunDryIsRefusedNamingWhere(string what, int number, Func<JsonObject, JsonObject> damage, string expected)
+    public void A_level_that_can_run_dry_is_refused_naming_where(string what, int number, Func<JsonObject, JsonObject> damage, string expected)
     {
         var result = LevelJson.Parse(damage(LevelJson.Real(number)), number);
         Assert.False(result.IsValid, what);
@@ -74,7 +74,7 @@ public sealed class LevelWinTests
 
     [Theory]
     [MemberData(nameof(StillWinnable))]
-    public void ALevelWithAWayToWinAlongEveryPathPasses(string what, int number, Func<JsonObject, JsonObject> change)
+    public void A_level_with_a_way_to_win_along_every_path_passes(string what, int number, Func<JsonObject, JsonObject> change)
     {
         var result = LevelJson.Parse(change(LevelJson.Real(number)), number);
         Assert.True(result.IsValid, what + ": " + string.Join("\n", result.Errors));

@@ -16,7 +16,7 @@ public sealed class LevelWorldTests
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void EveryPlayPointStandsFreeOnDryGround(int number)
+    public void Every_play_point_stands_free_on_dry_ground(int number)
     {
         using var engine = new EngineContext(new EngineSetup { Log = new MemoryLog() });
         var world = LevelWorldBuilder.Build(engine, LevelFiles.Load(number));
@@ -53,7 +53,7 @@ public sealed class LevelWorldTests
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void PiecesStandOnTheGroundWithoutSinkingIntoEachOtherOrTheWater(int number)
+    public void Pieces_stand_on_the_ground_without_sinking_into_each_other_or_the_water(int number)
     {
         using var engine = new EngineContext(new EngineSetup { Log = new MemoryLog() });
         var level = LevelFiles.Load(number);
@@ -84,7 +84,7 @@ public sealed class LevelWorldTests
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void TheFightStaysInTheCompoundAndThePlaneLeavesTheJumpZone(int number)
+    public void The_fight_stays_in_the_compound_and_the_plane_leaves_the_jump_zone(int number)
     {
         var level = LevelFiles.Load(number);
         Assert.InRange(new Vector2(level.PlayerStart.Position.X, level.PlayerStart.Position.Z).Length(), 40f, 100f);

@@ -16,7 +16,7 @@ public sealed class CutsceneTests
     [InlineData(12, 4)]
     [InlineData(13, 5)]
     [InlineData(14, 0)]
-    public void ALevelStartCutscenePlaysTheLevelsFirstCamera(int level, int camera)
+    public void A_level_start_cutscene_plays_the_levels_first_camera(int level, int camera)
     {
         var rig = new CutsceneRig(level, startScene: true);
         Assert.Equal(level, rig.Manager.levelNo);
@@ -31,7 +31,7 @@ public sealed class CutsceneTests
     [Theory]
     [InlineData(9, 1)]
     [InlineData(12, 5)]
-    public void TheEndOfTheShotRestoresTheViewAndMovesOnToTheNextCamera(int level, int next)
+    public void The_end_of_the_shot_restores_the_view_and_moves_on_to_the_next_camera(int level, int next)
     {
         var rig = new CutsceneRig(level, startScene: true);
         rig.Host.RunFor(CutsceneRig.ShotSeconds + 0.1);
@@ -48,7 +48,7 @@ public sealed class CutsceneTests
     }
 
     [Fact]
-    public void TheShotGlidesFromItsStartToItsEndWhileLookingAtItsTarget()
+    public void The_shot_glides_from_its_start_to_its_end_while_looking_at_its_target()
     {
         var rig = new CutsceneRig(9, startScene: true);
         var cam = rig.Manager.CamerasCutScene[0]!;
@@ -69,7 +69,7 @@ public sealed class CutsceneTests
     }
 
     [Fact]
-    public void WithoutAStartCutsceneNothingPlaysUntilASceneEventAsks()
+    public void Without_a_start_cutscene_nothing_plays_until_a_scene_event_asks()
     {
         var rig = new CutsceneRig(10, startScene: false);
         Assert.Equal(-1, rig.ActiveCamera());
@@ -87,7 +87,7 @@ public sealed class CutsceneTests
     }
 
     [Fact]
-    public void APlayedCutsceneKeepsTheFlagClearedAcrossRestarts()
+    public void A_played_cutscene_keeps_the_flag_cleared_across_restarts()
     {
         var rig = new CutsceneRig(12, startScene: true);
         Assert.True(CutsceneManager.carbool);
@@ -103,7 +103,7 @@ public sealed class CutsceneTests
     }
 
     [Fact]
-    public void AMissingCameraLeavesTheGameplayViewOnAndSaysSo()
+    public void A_missing_camera_leaves_the_gameplay_view_on_and_says_so()
     {
         var rig = new CutsceneRig(9, startScene: false);
         rig.Manager.startCutScene(CutsceneRig.Cameras);

@@ -41,7 +41,7 @@ public sealed class SandboxFightTests : IDisposable
     private ShooterCharacter Player => Game.Player!.GetComponent<ShooterCharacter>()!;
 
     [Fact]
-    public void TheSquadFindsAPlayerWhoDoesNothingAndTheLevelFails()
+    public void The_squad_finds_a_player_who_does_nothing_and_the_level_fails()
     {
         Assert.Equal("Player 1", Game.Player!.Name);
         bool down = host.RunUntil(() => Player.IsDead, 120 * FramesPerSecond);
@@ -52,7 +52,7 @@ public sealed class SandboxFightTests : IDisposable
     }
 
     [Fact]
-    public void APlayerWhoHuntsThemDownClearsTheCompoundAndTheLevelCompletes()
+    public void A_player_who_hunts_them_down_clears_the_compound_and_the_level_completes()
     {
         Player.GetComponent<PlayerInput>()!.Enabled = false;
         Player.Health!.Max = 1e9f;

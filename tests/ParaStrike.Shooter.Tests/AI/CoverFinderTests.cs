@@ -18,7 +18,7 @@ public sealed class CoverFinderTests : IDisposable
     [Theory]
     [InlineData(1.1f, CoverHeight.Low)]
     [InlineData(2.4f, CoverHeight.High)]
-    public void NamedSpotsBecomeCoverPointsOfTheirHeight(float wallHeight, CoverHeight expected)
+    public void Named_spots_become_cover_points_of_their_height(float wallHeight, CoverHeight expected)
     {
         var wall = scene.Wall(new Vector3(0f, 0f, 10f), new Vector3(3f, wallHeight, 0.5f));
         scene.Frames(1);
@@ -38,7 +38,7 @@ public sealed class CoverFinderTests : IDisposable
     [InlineData(1.1f, CoverHeight.High, false)]
     [InlineData(2.4f, CoverHeight.High, true)]
     [InlineData(0.6f, CoverHeight.Low, false)]
-    public void APointProtectsOnlyWhenTheWallHidesItsHead(float wallHeight, CoverHeight height, bool protects)
+    public void A_point_protects_only_when_the_wall_hides_its_head(float wallHeight, CoverHeight height, bool protects)
     {
         scene.Wall(new Vector3(0f, 0f, 10f), new Vector3(3f, wallHeight, 0.5f), spots: false);
         var point = scene.Engine.CreateObject("Spot");
@@ -51,7 +51,7 @@ public sealed class CoverFinderTests : IDisposable
     }
 
     [Fact]
-    public void FindsTheNearestFreeProtectingPointFacingTheThreat()
+    public void Finds_the_nearest_free_protecting_point_facing_the_threat()
     {
         scene.Wall(new Vector3(-4f, 0f, 10f), new Vector3(3f, 1.1f, 0.5f));
         scene.Wall(new Vector3(4f, 0f, 10f), new Vector3(3f, 1.1f, 0.5f));
