@@ -1,6 +1,6 @@
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Services;
-using ParaStrike.Engine.Tests.Storage;
+using ParaStrike.Engine.Tests.Support;
 
 namespace ParaStrike.Engine.Tests.Services;
 

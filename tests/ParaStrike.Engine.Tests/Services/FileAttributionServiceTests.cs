@@ -1,7 +1,7 @@
 using System.Text.Json;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Services;
-using ParaStrike.Engine.Tests.Storage;
+using ParaStrike.Engine.Tests.Support;
 
 namespace ParaStrike.Engine.Tests.Services;
 

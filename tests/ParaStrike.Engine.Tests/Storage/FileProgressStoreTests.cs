@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Storage;
+using ParaStrike.Engine.Tests.Support;
 
 namespace ParaStrike.Engine.Tests.Storage;
 

@@ -1,5 +1,6 @@
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Storage;
+using ParaStrike.Engine.Tests.Support;
 
 namespace ParaStrike.Engine.Tests.Storage;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Storage;
+using ParaStrike.Engine.Tests.Support;
 
 namespace ParaStrike.Engine.Tests.Storage;
 

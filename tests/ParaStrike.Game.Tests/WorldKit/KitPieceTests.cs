@@ -5,6 +5,7 @@ using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Game.Content;
 using ParaStrike.Game.WorldKit;
+using ParaStrike.Game.Tests.Support;
 
 namespace ParaStrike.Game.Tests.WorldKit;
 
@@ -67,7 +68,7 @@ public sealed class KitPieceTests
         using var scene = new KitScene();
         var piece = KitPieces.Create(scene.Engine, kind, ThemePalettes.Town, seed: 1)!;
         scene.Engine.Graph.Flush();
-        var tris = ParaStrike.Game.Tests.Views.ViewScene.Triangles(piece);
+        var tris = ParaStrike.Game.Tests.Support.ViewScene.Triangles(piece);
         var b = KitObjects.RenderBounds(piece);
         var c = b.Center;
         float reach = b.Size.Length() + 2f;
@@ -98,7 +99,7 @@ public sealed class KitPieceTests
     {
         float best = float.PositiveInfinity;
         foreach (var (p0, p1, p2) in tris)
-            if (ParaStrike.Game.Tests.Views.ViewScene.RayHit(p0, p1, p2, from, dir, out float t) && t <= length && t < best) best = t;
+            if (ParaStrike.Game.Tests.Support.ViewScene.RayHit(p0, p1, p2, from, dir, out float t) && t <= length && t < best) best = t;
         return best;
     }
 

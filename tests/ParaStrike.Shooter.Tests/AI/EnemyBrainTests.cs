@@ -2,7 +2,7 @@ using System.Numerics;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Combat;
-using ParaStrike.Shooter.Tests.Combat;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.AI;
 

@@ -1,8 +1,8 @@
 using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Combat;
 using ParaStrike.Shooter.Cover;
-using ParaStrike.Shooter.Tests.Combat;
 using ParaStrike.Shooter.Characters;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.AI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using ParaStrike.Shooter.Weapons;
-using ParaStrike.Shooter.Tests.Combat;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.Characters;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParaStrike.Shooter.Combat;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.Combat;
 

@@ -2,9 +2,8 @@ using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Shooter.Characters;
 using ParaStrike.Shooter.Combat;
-using ParaStrike.Shooter.Tests.Characters;
-using ParaStrike.Shooter.Tests.Combat;
 using ParaStrike.Shooter.Weapons;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.Weapons;
 
