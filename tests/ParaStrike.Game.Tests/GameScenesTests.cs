@@ -6,7 +6,7 @@ namespace ParaStrike.Game.Tests;
 public sealed class GameScenesTests
 {
     [Fact]
-    public void EveryListedSceneIsRegisteredUnderItsOwnIndex()
+    public void Every_listed_scene_is_registered_under_its_own_index()
     {
         using var engine = new EngineContext(new EngineSetup { Log = new MemoryLog() });
         GameScenes.Register(engine);
@@ -25,7 +25,7 @@ public sealed class GameScenesTests
     [InlineData(3, "    ")]
     [InlineData(5, "  ")]
     [InlineData(100, "  ")]
-    public void TheListingNamesEachDeveloperSceneInOrderWithAtMostSoManyALine(int perLine, string indent)
+    public void The_listing_names_each_developer_scene_in_order_with_at_most_so_many_a_line(int perLine, string indent)
     {
         var lines = DeveloperScenes.Listing(perLine, indent).Split('\n');
         Assert.Equal((DeveloperScenes.All.Count + perLine - 1) / perLine, lines.Length);

@@ -98,8 +98,10 @@ public sealed class Animator : Behaviour
 
     // ------------------------------------------------------------------ lifecycle
 
+    /// <summary>Finds the humanoid rig on its object, so the skeleton is known before the first pose.</summary>
     protected internal override void OnCreated() => ResolveRig();
 
+    /// <summary>Joins the engine's animation pass, which steps the layers and writes the pose every frame.</summary>
     protected internal override void OnEnabled()
     {
         if (registered) return;
@@ -107,8 +109,10 @@ public sealed class Animator : Behaviour
         Engine.Animation.Register(this);
     }
 
+    /// <summary>Leaves the animation pass; the bones keep the last pose written.</summary>
     protected internal override void OnDisabled() => Unregister();
 
+    /// <summary>Leaves the animation pass for good.</summary>
     protected internal override void OnDestroyed() => Unregister();
 
     private void Unregister()

@@ -108,5 +108,6 @@ public sealed class AnimatorLayer
         if (s.Layer != this) throw new ArgumentException($"state '{s.Name}' belongs to layer '{s.Layer.Name}', not '{Name}'");
     }
 
+    /// <summary>The layer's name, for logs and test messages.</summary>
     public override string ToString() => Name;
 }

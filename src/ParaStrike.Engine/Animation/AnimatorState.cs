@@ -73,5 +73,6 @@ public sealed class AnimatorState
 
     internal void AddTransition(AnimatorTransition t) => transitions.Add(t);
 
+    /// <summary>"layer/state", for logs and test messages.</summary>
     public override string ToString() => $"{Layer.Name}/{Name}";
 }

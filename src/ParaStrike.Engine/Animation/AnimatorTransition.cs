@@ -62,5 +62,6 @@ public sealed class AnimatorTransition
         return this;
     }
 
+    /// <summary>"from -> to" ("any" for a transition from any state), for logs and test messages.</summary>
     public override string ToString() => $"{From?.Name ?? "any"} -> {To.Name}";
 }

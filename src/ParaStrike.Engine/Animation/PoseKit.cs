@@ -28,8 +28,10 @@ public static class PoseKit
     /// <summary>Reads a float parameter (0 when the controller lacks it).</summary>
     public static float Param(in PoseSample s, string name) => s.Animator.GetFloat(name);
 
+    /// <summary>Sets bone <paramref name="b"/>'s rotation relative to its bind rotation.</summary>
     public static void Set(AnimationPose p, HumanoidBone b, Quaternion q) => p.Rotations[(int)b] = q;
 
+    /// <summary>Sets bone <paramref name="b"/>'s position offset from its bind position (parent space, metres).</summary>
     public static void Offset(AnimationPose p, HumanoidBone b, Vector3 v) => p.Offsets[(int)b] = v;
 
     /// <summary>

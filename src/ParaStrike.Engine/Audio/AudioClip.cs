@@ -48,5 +48,6 @@ public sealed class AudioClip
     /// <summary>Playing time at pitch 1, in seconds.</summary>
     public double LengthSeconds => (double)Frames / SampleRate;
 
+    /// <summary>Name, channels, rate and length, for logs and test messages.</summary>
     public override string ToString() => $"{Name} ({Channels}ch, {SampleRate} Hz, {LengthSeconds:0.###} s)";
 }

@@ -8,7 +8,9 @@ namespace ParaStrike.Engine.Audio;
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
+    /// <summary>Becomes a candidate listener (the first one enabled is heard from unless one is set).</summary>
     protected internal override void OnEnabled() => Engine.Audio.AddListener(this);
 
+    /// <summary>Stops being a candidate; the next enabled listener takes over.</summary>
     protected internal override void OnDisabled() => Engine.Audio.RemoveListener(this);
 }

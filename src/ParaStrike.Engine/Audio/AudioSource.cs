@@ -136,14 +136,18 @@ public sealed class AudioSource : Behaviour
         return false;
     }
 
+    /// <summary>Starts the clip when <see cref="PlayOnEnable"/> is set and a clip is assigned.</summary>
     protected internal override void OnEnabled()
     {
         if (PlayOnEnable && clip != null) Play();
     }
 
+    /// <summary>Stops the sound; enabling again does not resume it (only <see cref="PlayOnEnable"/> restarts it).</summary>
     protected internal override void OnDisabled() => Stop();
 
+    /// <summary>Stops the sound.</summary>
     protected internal override void OnDestroyed() => Stop();
 
+    /// <summary>Holds every voice while the app is paused and lets them go on when it resumes.</summary>
     protected internal override void OnAppPause(bool paused) => Engine.Audio.SetAppPaused(paused);
 }

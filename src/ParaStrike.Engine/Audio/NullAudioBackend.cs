@@ -22,15 +22,26 @@ public sealed class NullAudioBackend : IAudioBackend
         log?.Warn(SilentMessage);
     }
 
+    /// <summary>Hands out a fresh clip id; nothing is loaded.</summary>
     public int LoadClip(AudioClip clip) => ++nextClip;
+    /// <summary>Does nothing.</summary>
     public void UnloadClip(int clip) { }
+    /// <summary>Hands out a fresh voice id for a clip id above 0 (0 otherwise); nothing sounds.</summary>
     public int Play(int clip, float volume, float pitch, float pan, bool loop) => clip > 0 ? ++nextVoice : 0;
+    /// <summary>Does nothing.</summary>
     public void SetVoice(int voice, float volume, float pitch, float pan) { }
+    /// <summary>Does nothing.</summary>
     public void Pause(int voice) { }
+    /// <summary>Does nothing.</summary>
     public void Resume(int voice) { }
+    /// <summary>Does nothing.</summary>
     public void Stop(int voice) { }
+    /// <summary>Always false: the engine's own clock decides when a voice ends.</summary>
     public bool IsVoicePlaying(int voice) => false;
+    /// <summary>Does nothing.</summary>
     public void SetMasterVolume(float volume) { }
+    /// <summary>Does nothing.</summary>
     public void Update() { }
+    /// <summary>Does nothing.</summary>
     public void Unload() { }
 }

@@ -37,6 +37,7 @@ public sealed class RecordedVoice
     /// <summary>True while neither paused nor stopped.</summary>
     public bool Sounding => !Paused && !Stopped;
 
+    /// <summary>Id, clip, settings and state on one line, for test failure messages.</summary>
     public override string ToString() =>
         $"voice {Id} {Clip.Name} vol {Volume:0.###} pitch {Pitch:0.###} pan {Pan:0.###}{(Loop ? " loop" : "")}{(Paused ? " paused" : "")}{(Stopped ? " stopped" : "")}";
 }

@@ -36,12 +36,14 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>The voices playing a clip with this name, oldest first.</summary>
     public IEnumerable<RecordedVoice> VoicesOf(string clipName) => voices.Where(v => v.Clip.Name == clipName);
 
+    /// <summary>Remembers the clip; ids count from 1 in load order.</summary>
     public int LoadClip(AudioClip clip)
     {
         clips.Add(clip);
         return clips.Count;
     }
 
+    /// <summary>Forgets the clip and marks its voices stopped; unknown ids are ignored.</summary>
     public void UnloadClip(int clip)
     {
         if (clip <= 0 || clip > clips.Count || clips[clip - 1] is not { } c) return;
@@ -49,6 +51,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         clips[clip - 1] = null;
     }
 
+    /// <summary>Records a new voice and returns its id, or 0 for an unknown clip or after <see cref="Unload"/>.</summary>
     public int Play(int clip, float volume, float pitch, float pan, bool loop)
     {
         if (Unloaded || clip <= 0 || clip > clips.Count || clips[clip - 1] is not { } c) return 0;
@@ -57,6 +60,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         return v.Id;
     }
 
+    /// <summary>Counts the call and stores the voice's new settings.</summary>
     public void SetVoice(int voice, float volume, float pitch, float pan)
     {
         SetVoiceCalls++;
@@ -66,13 +70,20 @@ public sealed class RecordingAudioBackend : IAudioBackend
         v.Pan = pan;
     }
 
+    /// <summary>Marks the voice paused.</summary>
     public void Pause(int voice) { if (Find(voice) is { } v) v.Paused = true; }
+    /// <summary>Clears the voice's paused mark.</summary>
     public void Resume(int voice) { if (Find(voice) is { } v) v.Paused = false; }
+    /// <summary>Marks the voice stopped.</summary>
     public void Stop(int voice) { if (Find(voice) is { } v) v.Stopped = true; }
+    /// <summary>True while the voice is neither paused nor stopped; looping or not, it never ends by itself.</summary>
     public bool IsVoicePlaying(int voice) => Find(voice)?.Sounding ?? false;
+    /// <summary>Stores the volume in <see cref="MasterVolume"/>.</summary>
     public void SetMasterVolume(float volume) => MasterVolume = volume;
+    /// <summary>Counts the call in <see cref="UpdateCalls"/>.</summary>
     public void Update() => UpdateCalls++;
 
+    /// <summary>Stops every voice, forgets the clips and refuses later plays.</summary>
     public void Unload()
     {
         foreach (var v in voices) v.Stopped = true;

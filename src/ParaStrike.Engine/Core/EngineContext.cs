@@ -27,6 +27,7 @@ public sealed class EngineContext : IDisposable
     private double accumulator;
     private long nextId;
 
+    /// <summary>A fresh engine; missing parts of <paramref name="setup"/> default to a console log, in-memory store and services.</summary>
     public EngineContext(EngineSetup? setup = null)
     {
         setup ??= new EngineSetup();

@@ -177,5 +177,6 @@ public sealed class SceneObject
         if (Attached && !IsDestroyed) Engine.Graph.RefreshActiveState(this);
     }
 
+    /// <summary>"name (tag)", for logs and test messages.</summary>
     public override string ToString() => $"{Name} ({Tag})";
 }

@@ -11,7 +11,10 @@ public sealed class MemoryLog(ILog? forward = null) : ILog
     /// <summary>True when some line contains the given text.</summary>
     public bool Contains(string text) => lines.Any(l => l.Message.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>Keeps the line as <see cref="LogLevel.Info"/> and forwards it.</summary>
     public void Info(string message) { lines.Add((LogLevel.Info, message)); forward?.Info(message); }
+    /// <summary>Keeps the line as <see cref="LogLevel.Warning"/> and forwards it.</summary>
     public void Warn(string message) { lines.Add((LogLevel.Warning, message)); forward?.Warn(message); }
+    /// <summary>Keeps the line as <see cref="LogLevel.Error"/> and forwards it.</summary>
     public void Error(string message) { lines.Add((LogLevel.Error, message)); forward?.Error(message); }
 }

@@ -10,6 +10,7 @@ namespace ParaStrike.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
+    /// <summary>Drives <paramref name="engine"/> with a fixed frame time of <paramref name="frameSeconds"/> (1/60 s by default).</summary>
     public HeadlessHost(EngineContext engine, double frameSeconds = 1.0 / 60.0)
     {
         Engine = engine;

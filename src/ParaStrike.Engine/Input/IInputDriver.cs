@@ -6,5 +6,6 @@ namespace ParaStrike.Engine.Input;
 /// </summary>
 public interface IInputDriver
 {
+    /// <summary>Adds this frame's presses, axes and pointer to <paramref name="snapshot"/> (called once per frame, before anything reads input).</summary>
     void Drive(InputSnapshot snapshot);
 }

@@ -3,12 +3,17 @@ namespace ParaStrike.Engine.Input;
 /// <summary>Keyboard keys the game understands (the host maps its platform codes onto these).</summary>
 public enum Key
 {
+    /// <summary>No key: a hotkey slot left empty, or a platform key the game does not know.</summary>
     None,
+    // The key names say all there is to say about them.
+#pragma warning disable CS1591
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     Space, Enter, Escape, Tab, Backspace,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     Up, Down, Left, Right,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+#pragma warning restore CS1591
+    /// <summary>Number of keys, for sizing per-key arrays; not a key.</summary>
     Count
 }

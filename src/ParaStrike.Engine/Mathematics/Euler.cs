@@ -8,7 +8,9 @@ namespace ParaStrike.Engine.Mathematics;
 /// </summary>
 public static class Euler
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float DegToRad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float RadToDeg = 180f / MathF.PI;
 
     /// <summary>Rotation from (pitch X, yaw Y, roll Z) in degrees.</summary>

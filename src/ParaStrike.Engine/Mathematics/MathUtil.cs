@@ -5,6 +5,7 @@ namespace ParaStrike.Engine.Mathematics;
 /// <summary>Small numeric helpers used across the engine and the game.</summary>
 public static class MathUtil
 {
+    /// <summary><paramref name="v"/> clamped to [0, 1] (NaN passes through).</summary>
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
     /// <summary>Linear blend, with <paramref name="t"/> clamped to [0, 1].</summary>

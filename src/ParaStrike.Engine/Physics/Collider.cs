@@ -86,12 +86,14 @@ public abstract class Collider : Behaviour
     /// <summary>Appends the triangles in the object's frame (scaled, not rotated) for mesh-like colliders.</summary>
     internal virtual void AddTriangles(List<JTriangle> into, Vector3 scale) { }
 
+    /// <summary>Puts the collider into the physics world at the next sync.</summary>
     protected internal sealed override void OnEnabled()
     {
         Registered = true;
         Engine.Physics.MarkForSync(this);
     }
 
+    /// <summary>Takes the collider out of the physics world at the next sync.</summary>
     protected internal sealed override void OnDisabled()
     {
         Registered = false;

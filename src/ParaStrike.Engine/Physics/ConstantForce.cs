@@ -31,7 +31,9 @@ public sealed class ConstantForce : Behaviour
         if (Acceleration != Vector3.Zero) target.AddForce(Acceleration, ForceKind.Acceleration);
     }
 
+    /// <summary>Starts pushing the rigid body on this object every physics step.</summary>
     protected internal override void OnEnabled() => Engine.Physics.Register(this);
 
+    /// <summary>Stops pushing.</summary>
     protected internal override void OnDisabled() => Engine.Physics.Unregister(this);
 }

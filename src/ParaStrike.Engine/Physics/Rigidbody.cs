@@ -192,6 +192,7 @@ public sealed class Rigidbody : Behaviour
         angularVelocity = jb.AngularVelocity;
     }
 
+    /// <summary>Puts the body into the simulation at the next sync, with the motion it had when it left.</summary>
     protected internal override void OnEnabled()
     {
         Registered = true;
@@ -200,6 +201,7 @@ public sealed class Rigidbody : Behaviour
         Engine.Rendering.TrackSteps(Transform, this);
     }
 
+    /// <summary>Takes the body out of the simulation at the next sync; its motion is kept for when it returns.</summary>
     protected internal override void OnDisabled()
     {
         Registered = false;

@@ -10,9 +10,12 @@ namespace ParaStrike.Engine.Rendering;
 /// </summary>
 public sealed class StepInterpolation : Behaviour
 {
+    /// <summary>Starts drawing the object between its last two physics-step poses.</summary>
     protected internal override void OnEnabled() => Engine.Rendering.TrackSteps(Transform, null);
 
+    /// <summary>Draws the object where its transform is again.</summary>
     protected internal override void OnDisabled() => Engine.Rendering.UntrackSteps(Transform);
 
+    /// <summary>Draws the object where its transform is again.</summary>
     protected internal override void OnDestroyed() => Engine.Rendering.UntrackSteps(Transform);
 }

@@ -93,7 +93,9 @@ public sealed class Canvas : Behaviour
         Revision = IsAttached ? Engine.Ui.NextRevision() : Revision + 1;
     }
 
+    /// <summary>Starts drawing this canvas and letting its elements take input.</summary>
     protected internal override void OnEnabled() => Engine.Ui.AddCanvas(this);
 
+    /// <summary>Stops drawing this canvas; its elements take no input.</summary>
     protected internal override void OnDisabled() => Engine.Ui.RemoveCanvas(this);
 }

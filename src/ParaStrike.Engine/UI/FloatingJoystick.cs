@@ -12,6 +12,7 @@ public sealed class FloatingJoystick : Joystick
     private Vector2 rest;
     private bool restCaptured;
 
+    /// <summary>Remembers the base's resting place and hides it until a touch or a key deflects the stick.</summary>
     protected internal override void OnCreated()
     {
         CaptureRest();

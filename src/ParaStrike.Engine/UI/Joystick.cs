@@ -44,8 +44,10 @@ public abstract class Joystick : UiControl, IUiDragTarget
 
     internal override bool CatchesPointer => true;
 
+    /// <summary>True while usable and a background is set.</summary>
     public bool AcceptsDrag => IsUsable && Background != null;
 
+    /// <summary>Always true: a touch takes the stick the moment it lands.</summary>
     public bool DragsImmediately => true;
 
     void IUiDragTarget.DragStarted(UiPointer pointer)
@@ -73,6 +75,7 @@ public abstract class Joystick : UiControl, IUiDragTarget
     /// <summary>Keys or pad deflect the stick while untouched (the floating stick shows its base).</summary>
     internal virtual void KeyDeflection(bool active) { }
 
+    /// <summary>Lets go of any touch and centres the stick.</summary>
     protected internal override void OnDisabled()
     {
         touching = false;

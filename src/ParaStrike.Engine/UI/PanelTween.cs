@@ -101,6 +101,7 @@ public sealed class PanelTween : UiControl
         Finish();
     }
 
+    /// <summary>Shows the panel at its start state (open or closed, hidden when closed if asked) without animating.</summary>
     protected internal override void OnCreated()
     {
         Capture();

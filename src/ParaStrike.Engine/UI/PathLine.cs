@@ -9,6 +9,7 @@ namespace ParaStrike.Engine.UI;
 /// </summary>
 public sealed class PathLine : UiGraphic
 {
+    /// <summary>A line that does not catch the pointer.</summary>
     public PathLine() { RaycastTarget = false; }
 
     /// <summary>The rectangles the line passes through; slots may be null.</summary>

@@ -34,5 +34,6 @@ public readonly record struct Rect2D(float X, float Y, float Width, float Height
         return FromMinMax(min, max);
     }
 
+    /// <summary>"(x, y, w×h)", for logs and test messages.</summary>
     public override string ToString() => $"({X:0.##}, {Y:0.##}, {Width:0.##}×{Height:0.##})";
 }

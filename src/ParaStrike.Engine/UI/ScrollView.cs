@@ -114,10 +114,13 @@ public sealed class ScrollView : UiControl, IUiDragTarget, IUiWheelTarget
 
     // ------------------------------------------------------------------ input
 
+    /// <summary>True while usable and a content rectangle is set.</summary>
     public bool AcceptsDrag => IsUsable && Content != null;
 
+    /// <summary>False: a press becomes a scroll only once it moves, so buttons inside still click.</summary>
     public bool DragsImmediately => false;
 
+    /// <summary>True while usable and a content rectangle is set.</summary>
     public bool AcceptsWheel => IsUsable && Content != null;
 
     void IUiDragTarget.DragStarted(UiPointer pointer)

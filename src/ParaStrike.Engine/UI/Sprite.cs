@@ -59,6 +59,7 @@ public sealed class Sprite
     /// <summary>A procedural texture by id, with its natural aspect (0 = stretch freely).</summary>
     public static Sprite Texture(string id, float aspect = 0f) => new() { Shape = SpriteShape.Texture, TextureId = id, Aspect = aspect };
 
+    /// <summary>The shape and what it shows, for logs and test messages.</summary>
     public override string ToString() => Shape switch
     {
         SpriteShape.Icon => $"Icon {Icon}",

@@ -32,8 +32,10 @@ public sealed class TouchPad : UiControl, IUiDragTarget
 
     internal override bool CatchesPointer => true;
 
+    /// <summary>True while usable.</summary>
     public bool AcceptsDrag => IsUsable;
 
+    /// <summary>Always true: a touch starts looking the moment it lands.</summary>
     public bool DragsImmediately => true;
 
     void IUiDragTarget.DragStarted(UiPointer pointer)
@@ -53,6 +55,7 @@ public sealed class TouchPad : UiControl, IUiDragTarget
 
     internal override void BeginInputFrame() => delta = Vector2.Zero;
 
+    /// <summary>Lets go of any touch and drops the movement not yet read.</summary>
     protected internal override void OnDisabled()
     {
         touching = false;

@@ -84,12 +84,14 @@ public sealed class UiButton : UiControl, IUiPressTarget
         if (IsUsable) OnClick.Invoke(Engine.Log);
     }
 
+    /// <summary>Tints its own image when no target image was set.</summary>
     protected internal override void OnCreated()
     {
         if (targetImage == null) TargetImage = GetComponent<UiImage>();
         tint = TargetTint();
     }
 
+    /// <summary>Releases a held press (raising pointer-up) so nothing stays stuck down.</summary>
     protected internal override void OnDisabled()
     {
         if (pointerHeld || keyHeld)
@@ -99,6 +101,7 @@ public sealed class UiButton : UiControl, IUiPressTarget
         }
     }
 
+    /// <summary>True while the button is usable (interactable, active and enabled).</summary>
     public bool AcceptsPress => IsUsable;
 
     void IUiPressTarget.PressStarted(UiPointer pointer)

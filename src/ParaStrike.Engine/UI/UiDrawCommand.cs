@@ -80,6 +80,7 @@ public readonly struct UiDrawCommand
     /// <summary>For PopClip: whether an outer clip remains in force.</summary>
     public bool HasClip { get; init; }
 
+    /// <summary>What is drawn and where, for logs and test messages.</summary>
     public override string ToString() => Kind switch
     {
         UiDrawKind.Shape => $"Shape {Sprite?.ToString() ?? "Rect"} at {Center} size {Size} rot {Rotation:0.#}",

@@ -39,6 +39,7 @@ public sealed class UiFocus : Behaviour
         if (Engine.Ui.CanReach(button)) Current = button;
     }
 
+    /// <summary>Builds the focus ring on a canvas of its own, drawn above every panel.</summary>
     protected internal override void OnCreated()
     {
         ringCanvas = UiFactory.CreateCanvas(Engine, "FocusCanvas", RingSortOrder);
@@ -62,6 +63,7 @@ public sealed class UiFocus : Behaviour
         ring.Owner.SetActive(false);
     }
 
+    /// <summary>Moves the focus with the arrows, Tab and the pad, and presses the focused button on Enter or pad A.</summary>
     protected internal override void OnFrame()
     {
         var input = Engine.Input;
@@ -87,6 +89,7 @@ public sealed class UiFocus : Behaviour
         }
     }
 
+    /// <summary>Keeps the ring over the focused button, hidden while no reachable button has the focus.</summary>
     protected internal override void OnLateFrame()
     {
         if (ring == null || ringCanvas == null) return;
@@ -105,6 +108,7 @@ public sealed class UiFocus : Behaviour
         if (!ring.Owner.ActiveSelf) ring.Owner.SetActive(true);
     }
 
+    /// <summary>Removes the ring's canvas with the focus.</summary>
     protected internal override void OnDestroyed()
     {
         if (ringCanvas != null && !ringCanvas.Owner.IsDestroyed) ringCanvas.Owner.Destroy();

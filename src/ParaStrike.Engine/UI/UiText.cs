@@ -9,6 +9,7 @@ namespace ParaStrike.Engine.UI;
 /// </summary>
 public sealed class UiText : UiGraphic
 {
+    /// <summary>A text block that does not catch the pointer.</summary>
     public UiText() { RaycastTarget = false; }
 
     /// <summary>The text; null or empty draws nothing. Line breaks ('\n') are kept.</summary>

@@ -21,10 +21,13 @@ public class AssaultBehaviour : Behaviour
     /// <summary>Stick amount of the charge: 1 runs.</summary>
     public float MoveAmount = 1f;
 
+    /// <summary>The brain on the same object this charge drives, or null when there is none.</summary>
     public EnemyBrain? Brain => brain;
 
+    /// <summary>Finds the brain on the same object.</summary>
     protected override void OnCreated() => brain = GetComponent<EnemyBrain>();
 
+    /// <summary>Starts the charge: the brain advances on the target from the next frame.</summary>
     protected override void OnEnabled()
     {
         brain ??= GetComponent<EnemyBrain>();
@@ -32,10 +35,13 @@ public class AssaultBehaviour : Behaviour
         tipLeft = 0f;
     }
 
+    /// <summary>Ends the charge; the brain fights its own way again.</summary>
     protected override void OnDisabled() => brain?.ClearAssault(this);
 
+    /// <summary>Ends the charge; the brain fights its own way again.</summary>
     protected override void OnDestroyed() => brain?.ClearAssault(this);
 
+    /// <summary>Tells the brain where the target is every <see cref="TipSeconds"/>, so it never loses it.</summary>
     protected override void OnFrame()
     {
         if (brain == null || brain.IsDead) return;

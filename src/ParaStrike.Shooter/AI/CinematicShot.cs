@@ -79,6 +79,7 @@ public class CinematicShot : Behaviour
     /// <summary>True while the shot plays.</summary>
     public bool IsPlaying => IsActiveAndEnabled && elapsed < Duration;
 
+    /// <summary>Starts the shot from the beginning: steps the enemy clear of other soldiers, picks the track's turn and places the camera.</summary>
     protected override void OnEnabled()
     {
         elapsed = 0f;
@@ -88,6 +89,7 @@ public class CinematicShot : Behaviour
         Place(0f);
     }
 
+    /// <summary>Moves the camera along the track; after <see cref="Duration"/> switches the track and itself off.</summary>
     protected override void OnLateFrame()
     {
         elapsed += Clock.DeltaTime;

@@ -31,7 +31,9 @@ namespace ParaStrike.Shooter.AI;
 /// </summary>
 public class EnemyBrain : Behaviour
 {
+    /// <summary>Name of the child used as <see cref="CinematicCamera"/> when none is set.</summary>
     public const string CinematicCameraName = "CinematicCamera";
+    /// <summary>Name of the child used as <see cref="CameraTrack"/> when none is set.</summary>
     public const string CameraTrackName = "CameraTrack";
 
     private readonly EnemyMotor motor = new();
@@ -47,6 +49,7 @@ public class EnemyBrain : Behaviour
     private float stateLength;
     private float dt;
 
+    /// <summary>A brain in the Idle state; it finds its character and health when created.</summary>
     public EnemyBrain()
     {
         routine = new EnemyRoutine(this);
@@ -56,6 +59,7 @@ public class EnemyBrain : Behaviour
         gunnery = new EnemyGunnery(this);
     }
 
+    /// <summary>The enemy kind; picks the default <see cref="Tuning"/>, so set it before reading that.</summary>
     public EnemyKind Kind = EnemyKind.Rifle;
 
     /// <summary>How this enemy fights; the kind's defaults until set.</summary>
@@ -74,11 +78,13 @@ public class EnemyBrain : Behaviour
     /// <summary>The points that camera moves along; the child named "CameraTrack" when not set.</summary>
     public SceneObject? CameraTrack;
 
+    /// <summary>The current state; <see cref="StateChanged"/> reports every change.</summary>
     public EnemyState State { get; private set; } = EnemyState.Idle;
 
     /// <summary>Seconds in the current state (scaled time).</summary>
     public float StateSeconds => stateTime;
 
+    /// <summary>The character on the same object the brain commands, or null (the brain then does nothing).</summary>
     public ShooterCharacter? Character { get; private set; }
 
     /// <summary>What the brain knows of its target.</summary>
@@ -96,6 +102,7 @@ public class EnemyBrain : Behaviour
     /// <summary>The assault push on the same object, while it is enabled.</summary>
     public AssaultBehaviour? Assault { get; private set; }
 
+    /// <summary>True once the brain or its health says the enemy is dead.</summary>
     public bool IsDead => State == EnemyState.Dead || health is { IsDead: true };
 
     /// <summary>Raised on every state change, with the new state.</summary>
@@ -152,6 +159,7 @@ public class EnemyBrain : Behaviour
         if (State == EnemyState.Advance && Tuning.UsesCover) pursuit.SeekCoverSoon();
     }
 
+    /// <summary>Finds the character, health and cinematic camera, subscribes to damage and death, and marks its post.</summary>
     protected override void OnCreated()
     {
         Character = GetComponent<ShooterCharacter>();
@@ -168,11 +176,13 @@ public class EnemyBrain : Behaviour
         Post = Transform.Position;
     }
 
+    /// <summary>Joins the squad (living enemies only), which shares what its members see.</summary>
     protected override void OnEnabled()
     {
         if (!IsDead) EnemySquad.For(Engine).Join(this);
     }
 
+    /// <summary>Leaves the squad, gives up its cover point and lets go of held commands.</summary>
     protected override void OnDisabled()
     {
         EnemySquad.For(Engine).Leave(this);
@@ -180,6 +190,7 @@ public class EnemyBrain : Behaviour
         Character?.Commands.ReleaseHeld();
     }
 
+    /// <summary>Stops listening to the target and to its own health.</summary>
     protected override void OnDestroyed()
     {
         Perception.Detach();
@@ -188,12 +199,14 @@ public class EnemyBrain : Behaviour
         health.Damaged -= OnDamaged;
     }
 
+    /// <summary>Finds the scene's cover spots and applies <see cref="StartSettings"/>.</summary>
     protected override void OnFirstFrame()
     {
         CoverFinder.For(Engine).ScanScene();
         ApplyStartSettings();
     }
 
+    /// <summary>Senses, then steps the current state and writes this frame's commands to the character.</summary>
     protected override void OnFrame()
     {
         if (State == EnemyState.Dead) return;

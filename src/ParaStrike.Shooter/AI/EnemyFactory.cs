@@ -13,6 +13,7 @@ namespace ParaStrike.Shooter.AI;
 /// </summary>
 public static class EnemyFactory
 {
+    /// <summary>Tag of every enemy character.</summary>
     public const string EnemyTag = "Enemy";
 
     /// <summary>Draw order of the cinematic camera: above any gameplay camera.</summary>

@@ -14,7 +14,9 @@ namespace ParaStrike.Shooter.AI;
 /// </summary>
 public sealed class EnemyPerception
 {
+    /// <summary>Tag of the object the brain fights.</summary>
     public const string TargetTag = "Player";
+    /// <summary>A brain casts its sight ray once every this many frames.</summary>
     public const int SightEveryFrames = 3;
 
     /// <summary>Once aware, the brain keeps track of a target this far round (full angle, degrees).</summary>
@@ -38,8 +40,11 @@ public sealed class EnemyPerception
         onGrenadeExploded = OnGrenadeExploded;
     }
 
+    /// <summary>The object tagged <see cref="TargetTag"/> with living health, or null until one is found.</summary>
     public SceneObject? Target { get; private set; }
+    /// <summary>The target's health, or null with no target.</summary>
     public Health? TargetHealth { get; private set; }
+    /// <summary>The target's character, whose shots and throws the brain hears; null for a target without one.</summary>
     public ShooterCharacter? TargetCharacter { get; private set; }
 
     /// <summary>The last sight check found a clear line to the target.</summary>
@@ -51,8 +56,10 @@ public sealed class EnemyPerception
     /// <summary>Has ever seen the target.</summary>
     public bool HasSeenTarget { get; private set; }
 
+    /// <summary>Where the target was last seen or reported; searches go there.</summary>
     public Vector3 LastKnownPosition { get; private set; }
 
+    /// <summary>Seconds since the target was last in sight (infinite before the first sighting).</summary>
     public float SecondsSinceSeen { get; private set; } = float.PositiveInfinity;
 
     /// <summary>Seconds since the target was last seen or heard.</summary>

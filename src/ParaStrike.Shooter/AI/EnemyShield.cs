@@ -14,6 +14,7 @@ namespace ParaStrike.Shooter.AI;
 /// </summary>
 public static class EnemyShield
 {
+    /// <summary>Name of the shield's object under its carrier.</summary>
     public const string ObjectName = "Shield";
 
     /// <summary>Collider layer of carried shields.</summary>
@@ -22,6 +23,7 @@ public static class EnemyShield
     /// <summary>Every layer but the shields': what a shield carrier shoots and looks through.</summary>
     public const int AllButShields = ~(1 << Layer);
 
+    /// <summary>Width, height and thickness of the shield, metres.</summary>
     public static readonly Vector3 Size = new(0.9f, 1.3f, 0.08f);
 
     /// <summary>Centre in the carrier's space: from 0.2 m to 1.5 m above the feet, in front of the capsule.</summary>

@@ -11,6 +11,7 @@ public sealed record EnemyTuning
     /// <summary>The enemy's weapon (weaker than the player's on purpose: enemies come in numbers).</summary>
     public GunProfile Gun { get; init; } = GunProfile.For(WeaponFamily.Rifle);
 
+    /// <summary>Health it starts with.</summary>
     public float MaxHealth { get; init; } = 100f;
 
     /// <summary>Fights from cover points; otherwise it fights where it stands.</summary>
@@ -28,14 +29,19 @@ public sealed record EnemyTuning
     /// <summary>Stick amount while advancing: 1 runs, about 0.5 walks.</summary>
     public float AdvanceMove { get; init; } = 1f;
 
+    /// <summary>Shortest burst fired on coming out of cover.</summary>
     public float MinBurstSeconds { get; init; } = 0.6f;
+    /// <summary>Longest burst fired on coming out of cover.</summary>
     public float MaxBurstSeconds { get; init; } = 1.2f;
+    /// <summary>Shortest wait in cover (and between bursts while advancing).</summary>
     public float MinHideSeconds { get; init; } = 1f;
+    /// <summary>Longest wait in cover (and between bursts while advancing).</summary>
     public float MaxHideSeconds { get; init; } = 2f;
 
     /// <summary>Aim error (metres at the target) right after acquiring it, shrinking to <see cref="SettledAimError"/>.</summary>
     public float FirstAimError { get; init; } = 1.1f;
 
+    /// <summary>Aim error (metres at the target) once the aim has settled.</summary>
     public float SettledAimError { get; init; } = 0.3f;
 
     /// <summary>Seconds of tracking for the aim to settle.</summary>
@@ -44,13 +50,16 @@ public sealed record EnemyTuning
     /// <summary>Seconds between first noticing the target and acting on it.</summary>
     public float ReactionSeconds { get; init; } = 0.5f;
 
+    /// <summary>Farthest distance it can see the target (inside the view cone, with a clear line).</summary>
     public float SightRange { get; init; } = 40f;
 
     /// <summary>Full width of the view cone, degrees.</summary>
     public float ViewAngle { get; init; } = 140f;
 
+    /// <summary>Distance within which it hears the target's shots (grenade blasts carry half as far again).</summary>
     public float HearingRange { get; init; } = 30f;
 
+    /// <summary>Grenades it carries; 0 never throws.</summary>
     public int Grenades { get; init; }
 
     /// <summary>Seconds the target stays hidden while this enemy is in cover before it throws a grenade.</summary>

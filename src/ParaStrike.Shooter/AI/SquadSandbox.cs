@@ -16,7 +16,9 @@ namespace ParaStrike.Shooter.AI;
 /// </summary>
 public sealed class SquadSandbox
 {
+    /// <summary>Height of the low walls: crouching behind one hides a character.</summary>
     public const float LowWallHeight = 1.1f;
+    /// <summary>Height of the pillars: standing behind one hides a character.</summary>
     public const float PillarHeight = 2.4f;
 
     /// <summary>Characters start this far above the ground, so their capsules start clear of it.</summary>
@@ -27,8 +29,10 @@ public sealed class SquadSandbox
 
     private SquadSandbox(ShooterCharacter player) { Player = player; }
 
+    /// <summary>The player's character, tagged "Player".</summary>
     public ShooterCharacter Player { get; }
 
+    /// <summary>The squad's brains, in spawn order.</summary>
     public IReadOnlyList<EnemyBrain> Enemies => enemies;
 
     /// <summary>The cover pieces, each with its cover spots as children.</summary>

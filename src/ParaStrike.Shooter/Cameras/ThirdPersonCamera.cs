@@ -44,10 +44,12 @@ public class ThirdPersonCamera : Behaviour
 
     /// <summary>Metres behind the pivot, hip view and aimed view.</summary>
     public float Distance = 3.4f;
+    /// <summary>Metres behind the pivot in the aimed view.</summary>
     public float AimDistance = 2.1f;
 
     /// <summary>Metres to the right of the pivot, hip view and aimed view.</summary>
     public float ShoulderOffset = 0.6f;
+    /// <summary>Metres to the right of the pivot in the aimed view.</summary>
     public float AimShoulderOffset = 0.95f;
 
     /// <summary>
@@ -55,6 +57,7 @@ public class ThirdPersonCamera : Behaviour
     /// its distance back (in proportion for less), and how fast it sinks back once the lens is free, metres per second.
     /// </summary>
     public float AimRaise = 0.8f;
+    /// <summary>Metres per second the pivot sinks back once the lens behind is free (see <see cref="AimRaise"/>).</summary>
     public float RaiseSpeed = 1f;
 
     /// <summary>Lowest the top of the head may sit in the aimed view, as a share of the way from the centre down to the bottom edge.</summary>
@@ -68,6 +71,7 @@ public class ThirdPersonCamera : Behaviour
 
     /// <summary>Vertical field of view in degrees, hip view and aimed view.</summary>
     public float FieldOfView = 60f;
+    /// <summary>Vertical field of view in the aimed view, degrees.</summary>
     public float AimFieldOfView = 42f;
 
     /// <summary>Widest the view opens, degrees, while a wall holds the lens in close.</summary>
@@ -75,6 +79,7 @@ public class ThirdPersonCamera : Behaviour
 
     /// <summary>Pitch limits in degrees (negative looks up).</summary>
     public float MinPitch = -35f;
+    /// <summary>Lowest the view may pitch down, degrees (positive looks down).</summary>
     public float MaxPitch = 65f;
 
     /// <summary>Zoom change per second (0 = hip, 1 = aimed).</summary>
@@ -95,8 +100,11 @@ public class ThirdPersonCamera : Behaviour
     /// and how far from the centre they may sit, as a share of the half size of the view.
     /// </summary>
     public float FollowRaiseFrom = 0.3f;
+    /// <summary>Metres above the pivot the raised hip view keeps in the frame (the head).</summary>
     public float FrameHeadAbove = 0.05f;
+    /// <summary>Metres below the pivot the raised hip view keeps in the frame (the chest).</summary>
     public float FrameChestBelow = 0.3f;
+    /// <summary>Share of the view's half size from the centre those two points may sit.</summary>
     public float FrameShare = 0.85f;
 
     /// <summary>Furthest from the centre the player may sit across the view, as a share of its half width, while the lens is held in close.</summary>
@@ -113,6 +121,7 @@ public class ThirdPersonCamera : Behaviour
     /// of them counts in that shoulder's view score (the back reach counts 1).
     /// </summary>
     public float PeekSight = 6f;
+    /// <summary>How much a shoulder's clear view past the player counts in its score (the back reach counts 1).</summary>
     public float PeekWeight = 0.6f;
 
     /// <summary>Shoulder swaps per second (the lens crosses behind the head in 1 / this seconds).</summary>
@@ -179,6 +188,7 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>Puts the camera at its wanted pose at the next update, without smoothing.</summary>
     public void Snap() => snapNext = true;
 
+    /// <summary>Takes the camera on its object (adding one when missing) and sets its hip field of view.</summary>
     protected override void OnCreated()
     {
         Camera = GetComponent<Camera>() ?? Owner.AddComponent<Camera>();
@@ -193,6 +203,7 @@ public class ThirdPersonCamera : Behaviour
     private ShooterCharacter? renderersOf;
     private bool targetHidden;
 
+    /// <summary>Follows the target after everything moved this frame, keeping the lens out of walls and hiding the target when the lens is inside it.</summary>
     protected override void OnLateFrame()
     {
         if (ShooterFlags.SkipPlayerCamera) return;

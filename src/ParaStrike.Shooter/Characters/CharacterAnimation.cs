@@ -9,13 +9,21 @@ namespace ParaStrike.Shooter.Characters;
 /// </summary>
 public sealed class CharacterAnimation
 {
+    /// <summary>Ground speed, m/s (a value).</summary>
     public const string Speed = "Speed";
+    /// <summary>Crouching (a signal).</summary>
     public const string Crouch = "Crouch";
+    /// <summary>Weapon raised to the eye (a signal).</summary>
     public const string Aim = "Aim";
+    /// <summary>A shot went off (a signal, pulsed per shot).</summary>
     public const string Fire = "Fire";
+    /// <summary>A reload is under way (a signal, pulsed when it starts).</summary>
     public const string Reload = "Reload";
+    /// <summary>A grenade throw is under way (a signal, pulsed when it starts).</summary>
     public const string Throw = "Throw";
+    /// <summary>The character is dead (a signal; cleared when it comes back).</summary>
     public const string Dead = "Dead";
+    /// <summary>How far the carried gun is raised toward the shoulder, 0..1 (a value).</summary>
     public const string Blend = "Blend";
 
     private static readonly string[] Names = [Speed, Crouch, Aim, Fire, Reload, Throw, Dead, Blend];

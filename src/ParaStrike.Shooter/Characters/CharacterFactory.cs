@@ -14,12 +14,13 @@ namespace ParaStrike.Shooter.Characters;
 /// characters layer), <see cref="Health"/> (<see cref="PlayerHealth"/> for "Player") and <see cref="ShooterCharacter"/>; a visual child (a simple capsule unless a builder
 /// is given); one weapon child per gun profile, each with a <see cref="Gun"/>, a model and a "Muzzle" child.
 /// Weapon 1 is in hand. When the visual carries a <see cref="HumanoidRig"/> the weapons sit in its hand socket.
-/// The guns and the character's grenades play <paramref name="sounds"/> (silent without).
+/// The guns and the character's grenades play the given weapon sounds (silent without).
 /// </summary>
 public static class CharacterFactory
 {
     private static readonly Vector3 HipHand = new(0.24f, 1.3f, 0.3f);
 
+    /// <summary>Builds the character described above at <paramref name="position"/> (feet) and returns its root; <paramref name="buildVisual"/> makes the visual child under the root it is given.</summary>
     public static SceneObject Create(EngineContext engine, string name, string tag, Vector3 position,
         IReadOnlyList<GunProfile> guns, Func<SceneObject, SceneObject>? buildVisual = null, WeaponSounds? sounds = null)
     {

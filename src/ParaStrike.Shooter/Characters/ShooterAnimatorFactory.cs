@@ -24,7 +24,9 @@ namespace ParaStrike.Shooter.Characters;
 /// </summary>
 public static class ShooterAnimatorFactory
 {
+    /// <summary>Names of the controller's state parameters (kinds and meanings in the class summary).</summary>
     public const string Speed = "Speed", Crouch = "Crouch", Aim = "Aim", WeaponType = "WeaponType", Blend = "Blend", Dead = "Dead";
+    /// <summary>Names of the controller's triggers (see the class summary).</summary>
     public const string Fire = "Fire", Reload = "Reload", Throw = "Throw", Hit = "Hit";
 
     /// <summary>Value of "WeaponType" for a pistol and for a long gun.</summary>

@@ -30,9 +30,13 @@ public class ShooterCharacter : Behaviour
     private float raiseHold;
     private float throwHold;
 
+    /// <summary>Walking speed, metres per second: reached at 0.6 of the stick (less walks slower, more runs).</summary>
     public float WalkSpeed = 2.2f;
+    /// <summary>Ground speed at full stick, metres per second.</summary>
     public float RunSpeed = 5f;
+    /// <summary>Share of the speed kept while crouched.</summary>
     public float CrouchSpeedFactor = 0.45f;
+    /// <summary>Share of the speed kept while aiming.</summary>
     public float AimSpeedFactor = 0.55f;
 
     /// <summary>Metres per second² the ground speed changes by.</summary>
@@ -41,8 +45,11 @@ public class ShooterCharacter : Behaviour
     /// <summary>Degrees per second the body turns.</summary>
     public float TurnSpeed = 540f;
 
+    /// <summary>Downward acceleration while off the ground, metres per second².</summary>
     public float Gravity = 20f;
+    /// <summary>Standing height, metres: sets the eyes and where shots start.</summary>
     public float StandHeight = 1.8f;
+    /// <summary>Crouched height, metres: what low cover must hide.</summary>
     public float CrouchHeight = 1.15f;
 
     /// <summary>Grenades left to throw; the AI or the game refills it.</summary>
@@ -54,6 +61,7 @@ public class ShooterCharacter : Behaviour
     /// <summary>The clips the character's grenades explode with (given by whoever built it); silent without.</summary>
     public WeaponSounds? Sounds;
 
+    /// <summary>What the player input or the AI wants this frame; the character acts on it in its frame hook.</summary>
     public CharacterCommands Commands = new();
 
     /// <summary>Inventory number of the weapon in hand (1-based; 0 = none).</summary>
@@ -65,6 +73,7 @@ public class ShooterCharacter : Behaviour
     /// <summary>The current weapon object (null when put away).</summary>
     public SceneObject? CurrentWeapon { get; private set; }
 
+    /// <summary>The gun of the weapon in hand, or null when none is drawn.</summary>
     public Gun? CurrentGun { get; private set; }
 
     /// <summary>Found on the character's object at creation.</summary>
@@ -76,10 +85,13 @@ public class ShooterCharacter : Behaviour
     /// <summary>The animator driven with Speed, Crouch, Aim, Fire, Reload, Throw and Dead; found in the children when not set.</summary>
     public Animator? Animator;
 
+    /// <summary>True while crouched; standing back up waits for head room.</summary>
     public bool IsCrouching { get; private set; }
 
+    /// <summary>True while the aim command is held (and the character lives).</summary>
     public bool IsAiming { get; private set; }
 
+    /// <summary>True once the character's health is used up.</summary>
     public bool IsDead => Health is { IsDead: true };
 
     /// <summary>Current ground speed, metres per second.</summary>
@@ -132,6 +144,7 @@ public class ShooterCharacter : Behaviour
         if (index >= 0) SelectedWeapon = index + 1;
     }
 
+    /// <summary>Finds its health, mover and animator, hands every gun its shooter and draws the selected weapon.</summary>
     protected override void OnCreated()
     {
         Health = GetComponent<Health>();
@@ -144,18 +157,21 @@ public class ShooterCharacter : Behaviour
         AimPoint = EyePosition + Transform.Forward * 50f;
     }
 
+    /// <summary>Starts at rest: no ground or vertical speed carried over.</summary>
     protected override void OnEnabled()
     {
         velocity = Vector3.Zero;
         verticalSpeed = 0f;
     }
 
+    /// <summary>Stops the walk animation.</summary>
     protected override void OnDisabled()
     {
         MoveSpeed = 0f;
         animation.SetValue(CharacterAnimation.Speed, 0f);
     }
 
+    /// <summary>Acts on <see cref="Commands"/>: crouch, aim, move, turn, fire, reload and throw, then animates; a dead character only falls.</summary>
     protected override void OnFrame()
     {
         float dt = Clock.DeltaTime;
@@ -299,6 +315,7 @@ public class ShooterCharacter : Behaviour
 
     // The poses hold the gun in the chest's frame and know nothing of the aim point: turn the chest so the
     // barrel lies on the line the shots take, while aiming or shooting.
+    /// <summary>Turns the chest so the barrel lies on the line to <see cref="AimPoint"/> while the gun is up.</summary>
     protected override void OnIkPass()
     {
         var animator = Animator;

@@ -15,6 +15,7 @@ namespace ParaStrike.Shooter.Combat;
 /// </summary>
 public class Health : Behaviour
 {
+    /// <summary>The tag that marks the player's character (on its object or an ancestor).</summary>
     public const string PlayerTag = "Player";
 
     private IKillReport? killReport;
@@ -55,6 +56,7 @@ public class Health : Behaviour
     /// <summary>Raised after a resurrection, once the listeners have heard of it.</summary>
     public event Action<Health>? Resurrected;
 
+    /// <summary>Starts at <see cref="Max"/> unless health was set before, and looks up the scene's kill report.</summary>
     protected override void OnCreated()
     {
         if (Current < 0f) Current = Max;
@@ -62,6 +64,7 @@ public class Health : Behaviour
         killReportLookedUp = killReport != null;
     }
 
+    /// <summary>Looks the kill report up again if it was not there at creation.</summary>
     protected override void OnFirstFrame()
     {
         // A wave spawner made in the same batch as a scene's characters may not have been findable yet.

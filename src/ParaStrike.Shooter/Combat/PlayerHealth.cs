@@ -15,7 +15,9 @@ namespace ParaStrike.Shooter.Combat;
 /// </summary>
 public class PlayerHealth : Health
 {
+    /// <summary>Progress-store key (an int, 1 once shown) that keeps the take-cover hint from showing twice.</summary>
     public const string HintShownKey = "FirstTimeCover";
+    /// <summary>Real-time seconds the hint shows and the game stays frozen.</summary>
     public const float HintSeconds = 1f;
 
     private TimedSequence? freeze;
@@ -38,6 +40,7 @@ public class PlayerHealth : Health
     /// <summary>True while the hint holds the game frozen.</summary>
     public bool IsHintFreezing => frozen;
 
+    /// <summary>Regains health once the player has gone <see cref="RecoverAfterSeconds"/> without a hit, and hides the hint above a third.</summary>
     protected override void OnFrame()
     {
         if (IsDead || Current < 0f || Current >= Max || RecoverAfterSeconds <= 0f) return;
@@ -47,6 +50,7 @@ public class PlayerHealth : Health
         if (Current >= Max / 3f && TakeCoverText is { ActiveSelf: true }) TakeCoverText.SetActive(false);
     }
 
+    /// <summary>Takes the hit as <see cref="Health"/> does, restarts the recovery wait, and shows the take-cover hint the first time health drops below a third.</summary>
     public override void Damage(in DamageInfo info)
     {
         bool wasDead = IsDead;
@@ -92,6 +96,7 @@ public class PlayerHealth : Health
         Clock.TimeScale = 1f;
     }
 
+    /// <summary>Ends a running hint freeze, so time never stays stopped.</summary>
     protected override void OnDisabled()
     {
         // The sequence stops with the object; never leave the game frozen behind it.

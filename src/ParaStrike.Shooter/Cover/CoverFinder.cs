@@ -16,7 +16,9 @@ namespace ParaStrike.Shooter.Cover;
 /// </summary>
 public sealed class CoverFinder
 {
+    /// <summary>Name of a child object that marks a low cover spot (hides a crouching character).</summary>
     public const string LowSpotName = "CoverSpot.Low";
+    /// <summary>Name of a child object that marks a high cover spot (hides a standing character).</summary>
     public const string HighSpotName = "CoverSpot.High";
 
     /// <summary>How many of the best-scored points get the ray tests.</summary>

@@ -16,6 +16,7 @@ public sealed class CoverPoint : Behaviour
     /// <summary>Eye height of a standing character, metres above the feet; what high cover must hide.</summary>
     public const float StandingHeadHeight = 1.6f;
 
+    /// <summary>Whether the point hides a crouching (low) or a standing (high) character.</summary>
     public CoverHeight Height = CoverHeight.Low;
 
     /// <summary>The character holding the point, or null when it is free.</summary>
@@ -56,8 +57,10 @@ public sealed class CoverPoint : Behaviour
         if (OccupiedBy == who) OccupiedBy = null;
     }
 
+    /// <summary>Makes the point findable by the scene's cover finder.</summary>
     protected override void OnEnabled() => CoverFinder.For(Engine).Add(this);
 
+    /// <summary>Frees the point and takes it out of the cover finder.</summary>
     protected override void OnDisabled()
     {
         OccupiedBy = null;

@@ -25,6 +25,7 @@ public class Crosshair : Behaviour
     private float gap;
     private float markerLeft;
 
+    /// <summary>A crosshair with no target; set <see cref="Target"/> before its first frame.</summary>
     public Crosshair() { onFired = GunFired; }
 
     /// <summary>The character whose gun spreads the cross and whose hits flash the marker.</summary>
@@ -35,10 +36,12 @@ public class Crosshair : Behaviour
 
     /// <summary>Tick length and thickness, canvas units.</summary>
     public float TickLength = 16f;
+    /// <summary>Tick thickness, canvas units.</summary>
     public float TickThickness = 4f;
 
     /// <summary>Smallest and largest gap between the centre and a tick, canvas units.</summary>
     public float MinGap = 6f;
+    /// <summary>Largest gap between the centre and a tick, canvas units.</summary>
     public float MaxGap = 120f;
 
     /// <summary>How quickly the gap follows the spread (1/s).</summary>
@@ -47,7 +50,9 @@ public class Crosshair : Behaviour
     /// <summary>Real seconds a hit marker stays up.</summary>
     public float HitMarkerSeconds = 0.18f;
 
+    /// <summary>Colour of the ticks and dot (RGBA 0..1).</summary>
     public Vector4 Color = new(1f, 1f, 1f, 0.9f);
+    /// <summary>Colour of the ticks and dot while the hit marker shows (RGBA 0..1).</summary>
     public Vector4 HitColor = new(1f, 0.3f, 0.25f, 1f);
 
     /// <summary>Current gap in canvas units.</summary>
@@ -66,6 +71,7 @@ public class Crosshair : Behaviour
     /// <summary>Flashes the hit marker.</summary>
     public void FlashHitMarker() => markerLeft = HitMarkerSeconds;
 
+    /// <summary>Gives the object a centred rectangle when it has none and builds the ticks, dot and hit markers.</summary>
     protected override void OnCreated()
     {
         if (GetComponent<UiRect>() == null) Owner.AddComponent<UiRect>().Place(UiFactory.Middle, Vector2.Zero, new Vector2(64f));
@@ -73,10 +79,13 @@ public class Crosshair : Behaviour
         gap = MinGap;
     }
 
+    /// <summary>Takes the scene's first third-person camera when no <see cref="View"/> was set.</summary>
     protected override void OnFirstFrame() => View ??= Engine.FindFirst<ThirdPersonCamera>();
 
+    /// <summary>Shows the ticks and dot.</summary>
     protected override void OnEnabled() => parts?.Owner.SetActive(true);
 
+    /// <summary>Hides the crosshair, stops watching the gun and drops a showing hit marker.</summary>
     protected override void OnDisabled()
     {
         parts?.Owner.SetActive(false);
@@ -84,6 +93,7 @@ public class Crosshair : Behaviour
         markerLeft = 0f;
     }
 
+    /// <summary>Opens or closes the gap toward the target gun's spread and shows the hit marker while it lasts (real time).</summary>
     protected override void OnLateFrame()
     {
         float dt = Clock.UnscaledDeltaTime;

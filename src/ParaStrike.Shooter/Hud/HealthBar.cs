@@ -37,7 +37,9 @@ public class HealthBar : Behaviour
     /// <summary>How quickly the fill follows the health (1/s); 0 jumps.</summary>
     public float FillSharpness = 12f;
 
+    /// <summary>Fill colour at or above <see cref="LowFraction"/> (RGBA 0..1).</summary>
     public Vector4 HealthyColor = UiTheme.Good;
+    /// <summary>Fill colour below <see cref="LowFraction"/> (RGBA 0..1).</summary>
     public Vector4 LowColor = UiTheme.Bad;
 
     /// <summary>Below this fraction the bar turns <see cref="LowColor"/>.</summary>
@@ -61,6 +63,7 @@ public class HealthBar : Behaviour
     /// <summary>True while the bar is drawn.</summary>
     public bool IsShown => shown != null && shown.ActiveSelf;
 
+    /// <summary>Builds a fill bar when none was given, binds the target's health and starts hidden.</summary>
     protected override void OnCreated()
     {
         rect = GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
@@ -74,6 +77,7 @@ public class HealthBar : Behaviour
         shown.SetActive(false);
     }
 
+    /// <summary>Shows the bar only while the target lives (over its head when anchored and in view) and eases the fill toward its health.</summary>
     protected override void OnLateFrame()
     {
         var h = health;

@@ -25,6 +25,7 @@ namespace ParaStrike.Shooter.Player;
 /// </summary>
 public class PlayerInput : Behaviour
 {
+    /// <summary>Name of the look pad's object, searched for when <see cref="LookPad"/> is not set.</summary>
     public const string LookPadName = "RightTouchPad";
     private const int LookPadSearchFrames = 30;
 
@@ -50,9 +51,13 @@ public class PlayerInput : Behaviour
 
     /// <summary>Optional HUD buttons: fire and aim while held, crouch toggles, reload and grenade on click.</summary>
     public UiButton? FireButton;
+    /// <summary>Optional HUD button: aims while held.</summary>
     public UiButton? AimButton;
+    /// <summary>Optional HUD button: toggles crouch on click.</summary>
     public UiButton? CrouchButton;
+    /// <summary>Optional HUD button: reloads on click.</summary>
     public UiButton? ReloadButton;
+    /// <summary>Optional HUD button: throws a grenade at the aim point on click.</summary>
     public UiButton? GrenadeButton;
 
     /// <summary>While on, the character aims as if the aim control were held (bullet time sets it).</summary>
@@ -107,6 +112,7 @@ public class PlayerInput : Behaviour
         c.ThrowTarget = ThrowTargetFrom(AimPoint);
     }
 
+    /// <summary>Finds the character on this object when not set and hooks up the crouch, reload and grenade buttons.</summary>
     protected override void OnCreated()
     {
         Character ??= GetComponent<ShooterCharacter>();
@@ -115,18 +121,21 @@ public class PlayerInput : Behaviour
         GrenadeButton?.OnClick.AddListener(RequestThrow);
     }
 
+    /// <summary>Finds the follow camera and the look pad when they were not set.</summary>
     protected override void OnFirstFrame()
     {
         Camera ??= Engine.FindFirst<ThirdPersonCamera>();
         FindLookPad();
     }
 
+    /// <summary>Lets go of held movement, aim, fire and crouch, so nothing stays pressed while it is off.</summary>
     protected override void OnDisabled()
     {
         Character?.Commands.ReleaseHeld();
         mouseFireAllowed = false;
     }
 
+    /// <summary>Reads keys, mouse, pad, stick, look pad and buttons into the character's commands and turns the camera.</summary>
     protected override void OnFrame()
     {
         var character = Character;

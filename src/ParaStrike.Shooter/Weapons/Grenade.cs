@@ -23,9 +23,13 @@ public class Grenade : Behaviour
     private static readonly Mesh Look = MeshFactory.Sphere(0.09f, 10, 6, flat: true);
     private static readonly Material Paint = new(Rgba.FromHex(0x3B4A2A), "grenade");
 
+    /// <summary>Seconds (scaled) from the throw to the explosion.</summary>
     public float Fuse = 2.5f;
+    /// <summary>Radius of the sphere swept against the world in flight, metres.</summary>
     public float Radius = 0.08f;
+    /// <summary>Reach of the blast, metres: damage falls off to none here.</summary>
     public float BlastRadius = 5f;
+    /// <summary>Damage at the centre of the blast.</summary>
     public float BlastDamage = 120f;
 
     /// <summary>Share of speed kept along the normal after a bounce.</summary>
@@ -34,7 +38,9 @@ public class Grenade : Behaviour
     /// <summary>Share of speed kept along the surface after a bounce.</summary>
     public float SurfaceGrip = 0.25f;
 
+    /// <summary>Current velocity, metres per second; set by <see cref="Throw"/>.</summary>
     public Vector3 Velocity;
+    /// <summary>Acceleration applied in flight, metres per second²; <see cref="Throw"/> aims with it.</summary>
     public Vector3 Gravity = new(0f, -9.81f, 0f);
 
     /// <summary>Who threw it (blamed for the damage); its capsule does not stop the grenade.</summary>
@@ -43,11 +49,13 @@ public class Grenade : Behaviour
     /// <summary>Where the bang comes from, handed over by the thrower; a silent explosion without.</summary>
     public WeaponSounds? Sounds;
 
+    /// <summary>True once it went off (it is destroyed at the end of that frame).</summary>
     public bool HasExploded { get; private set; }
 
     /// <summary>Seconds of fuse left.</summary>
     public float FuseLeft { get; private set; } = -1f;
 
+    /// <summary>Raised once when it goes off, after the blast damage.</summary>
     public event Action<Grenade>? Exploded;
 
     /// <summary>Makes a grenade at <paramref name="from"/> flying an arc that lands on <paramref name="target"/>.</summary>
@@ -89,11 +97,13 @@ public class Grenade : Behaviour
         Owner.Destroy();
     }
 
+    /// <summary>Lights the fuse at <see cref="Fuse"/> unless it was lit before.</summary>
     protected override void OnCreated()
     {
         if (FuseLeft < 0f) FuseLeft = Fuse;
     }
 
+    /// <summary>Flies and bounces one physics step and burns the fuse; explodes when it runs out.</summary>
     protected override void OnPhysicsStep()
     {
         if (HasExploded) return;

@@ -19,9 +19,13 @@ namespace ParaStrike.Shooter.Weapons;
 /// </summary>
 public class Gun : Behaviour
 {
+    /// <summary>Tag of the player's character: its slowed-down shots in bullet time sound slowed.</summary>
     public const string PlayerTag = "Player";
+    /// <summary>Tag of enemy characters: their shots tell the game's target indicator they fired.</summary>
     public const string EnemyTag = "Enemy";
+    /// <summary>Pitch of the player's shots in bullet time.</summary>
     public const float SlowShotPitch = 0.3f;
+    /// <summary>Volume of the player's shots in bullet time.</summary>
     public const float SlowShotVolume = 0.4f;
 
     /// <summary>Seconds after a shot before the kick starts to recover, so sustained fire builds it up.</summary>
@@ -33,19 +37,33 @@ public class Gun : Behaviour
     private float reloadLeft;
     private float sinceShot = float.MaxValue;
 
+    /// <summary>The weapon family; picks the shot clip when <see cref="ShotClip"/> is not set.</summary>
     public WeaponFamily Family = WeaponFamily.Rifle;
+    /// <summary>Damage of each bullet (each pellet, for a shotgun).</summary>
     public float Damage = 20f;
+    /// <summary>Farthest a bullet reaches, metres.</summary>
     public float Range = 80f;
+    /// <summary>Rounds a full magazine holds.</summary>
     public int MagazineSize = 30;
+    /// <summary>Rounds left in the magazine (clamped to the magazine at creation).</summary>
     public int Ammo = 30;
+    /// <summary>Shortest time between two shots, scaled seconds.</summary>
     public float FireInterval = 0.12f;
+    /// <summary>Time a reload takes, scaled seconds.</summary>
     public float ReloadSeconds = 1.8f;
+    /// <summary>Bullet rays per shot (1 for most guns, several for a shotgun).</summary>
     public int Pellets = 1;
+    /// <summary>Spread cone half-angle from the hip, degrees.</summary>
     public float HipSpread = 2.5f;
+    /// <summary>Spread cone half-angle while aiming, degrees.</summary>
     public float AimSpread = 0.6f;
+    /// <summary>Degrees added to the spread at full running speed (in proportion when slower).</summary>
     public float MoveSpread = 3f;
+    /// <summary>Degrees of spread each shot adds to <see cref="Recoil"/>.</summary>
     public float RecoilKick = 0.6f;
+    /// <summary>Most spread the kick can add, degrees.</summary>
     public float RecoilMax = 4f;
+    /// <summary>Degrees per second the kick recovers once <see cref="RecoilHold"/> has passed since the last shot.</summary>
     public float RecoilRecovery = 8f;
 
     /// <summary>Volume of a shot outside the slowed-down player case.</summary>
@@ -69,6 +87,7 @@ public class Gun : Behaviour
     /// <summary>The character holding the gun; its parent character when not set.</summary>
     public ShooterCharacter? Shooter { get; set; }
 
+    /// <summary>True while the magazine refills; the gun does not fire meanwhile.</summary>
     public bool IsReloading { get; private set; }
 
     /// <summary>Degrees of spread the kick currently adds.</summary>
@@ -77,6 +96,7 @@ public class Gun : Behaviour
     /// <summary>True when the last shot's first bullet hit something; <see cref="LastHit"/> is then that hit.</summary>
     public bool LastShotHit { get; private set; }
 
+    /// <summary>The first bullet hit of the last shot; meaningful only while <see cref="LastShotHit"/> is true.</summary>
     public RaycastHit LastHit { get; private set; }
 
     /// <summary>Raised after every shot that went out (AI hearing listens to it).</summary>
@@ -192,6 +212,7 @@ public class Gun : Behaviour
         return spread + Recoil;
     }
 
+    /// <summary>Finds its shooter, muzzle and audio source (adding one when missing) and builds the flash and tracers.</summary>
     protected override void OnCreated()
     {
         Shooter ??= GetComponentInParent<ShooterCharacter>();
@@ -201,6 +222,7 @@ public class Gun : Behaviour
         effects = new GunEffects(Owner, Muzzle ?? Transform);
     }
 
+    /// <summary>Counts down the fire interval, the kick and a reload in progress (scaled time).</summary>
     protected override void OnFrame()
     {
         float dt = Clock.DeltaTime;
@@ -219,6 +241,7 @@ public class Gun : Behaviour
         effects?.Tick(dt);
     }
 
+    /// <summary>Abandons a reload in progress and hides the flash and tracers.</summary>
     protected override void OnDisabled()
     {
         // Putting the gun away abandons a reload in progress.
@@ -226,6 +249,7 @@ public class Gun : Behaviour
         effects?.HideAll();
     }
 
+    /// <summary>Removes the flash and tracer objects with the gun.</summary>
     protected override void OnDestroyed() => effects?.Destroy();
 
     private void DamageHit(in RaycastHit hit, Vector3 dir)

@@ -21,6 +21,7 @@ public sealed class GunEffects
     private readonly ParticleSystem flash;
     private int next;
 
+    /// <summary>Builds the pooled tracers and the muzzle flash for <paramref name="gun"/>, the flash at <paramref name="muzzle"/>.</summary>
     public GunEffects(SceneObject gun, Transform muzzle)
     {
         var engine = gun.Engine;

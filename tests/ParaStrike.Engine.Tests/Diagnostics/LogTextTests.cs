@@ -21,6 +21,6 @@ public sealed class LogTextTests
 
     [Theory]
     [MemberData(nameof(Cases), DisableDiscoveryEnumeration = true)]
-    public void ControlCharactersAreEscapedAndLongTextIsCut(string text, int max, string expected) =>
+    public void Control_characters_are_escaped_and_long_text_is_cut(string text, int max, string expected) =>
         Assert.Equal(expected, LogText.Clean(text, max));
 }

@@ -12,7 +12,7 @@ public sealed class BodyMotionTests : IDisposable
     [Theory]
     [InlineData(1f)]
     [InlineData(4f)]
-    public void DragCapsAFallAtGravityOverDrag(float drag)
+    public void Drag_caps_a_fall_at_gravity_over_drag(float drag)
     {
         var ball = scene.Ball("Ball", new Vector3(0, 1000, 0));
         ball.LinearDrag = drag;
@@ -22,7 +22,7 @@ public sealed class BodyMotionTests : IDisposable
     }
 
     [Fact]
-    public void AccelerationIgnoresMassButForceDoesNot()
+    public void Acceleration_ignores_mass_but_force_does_not()
     {
         var light = scene.Ball("Light", new Vector3(0, 0, 0));
         var heavy = scene.Ball("Heavy", new Vector3(10, 0, 0));
@@ -48,7 +48,7 @@ public sealed class BodyMotionTests : IDisposable
     }
 
     [Fact]
-    public void RelativeConstantForceFollowsTheBodysTurn()
+    public void Relative_constant_force_follows_the_bodys_turn()
     {
         var ball = scene.Ball("Ball", Vector3.Zero);
         ball.UseGravity = false;
@@ -61,7 +61,7 @@ public sealed class BodyMotionTests : IDisposable
     }
 
     [Fact]
-    public void KinematicBodyKeepsItsVelocityAndIgnoresGravity()
+    public void Kinematic_body_keeps_its_velocity_and_ignores_gravity()
     {
         scene.Ground();
         var body = scene.Ball("Lift", new Vector3(0, 3, 0));
@@ -73,7 +73,7 @@ public sealed class BodyMotionTests : IDisposable
     }
 
     [Fact]
-    public void ABallComesToRestOnTheGround()
+    public void A_ball_comes_to_rest_on_the_ground()
     {
         scene.Ground();
         var ball = scene.Ball("Ball", new Vector3(0, 3, 0));

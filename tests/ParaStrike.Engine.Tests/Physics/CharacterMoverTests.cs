@@ -32,7 +32,7 @@ public sealed class CharacterMoverTests : IDisposable
     [InlineData(1.15f, false)] // crouched: a head-high ray passes over
     [InlineData(1.8f, true)]   // stood up again
     [InlineData(2.4f, true)]
-    public void AResizedCapsuleIsWhatQueriesMeetAtOnce(float height, bool headHigh)
+    public void A_resized_capsule_is_what_queries_meet_at_once(float height, bool headHigh)
     {
         scene.Ground();
         var mover = Walker(Vector3.Zero);
@@ -62,7 +62,7 @@ public sealed class CharacterMoverTests : IDisposable
     }
 
     [Fact]
-    public void FallsOntoTheGroundAndStandsThere()
+    public void Falls_onto_the_ground_and_stands_there()
     {
         scene.Ground();
         var mover = Walker(new Vector3(0, 2, 0));
@@ -73,7 +73,7 @@ public sealed class CharacterMoverTests : IDisposable
     }
 
     [Fact]
-    public void SlidesAlongAWallWalkedIntoAtAnAngle()
+    public void Slides_along_a_wall_walked_into_at_an_angle()
     {
         scene.Ground();
         scene.Box("Wall", new Vector3(0, 1.5f, 2f), new Vector3(40, 3, 0.5f));
@@ -87,7 +87,7 @@ public sealed class CharacterMoverTests : IDisposable
     }
 
     [Fact]
-    public void AHugeMoveCannotTunnelThroughAThinWall()
+    public void A_huge_move_cannot_tunnel_through_a_thin_wall()
     {
         scene.Ground();
         scene.Box("Sheet", new Vector3(0, 1.5f, 5f), new Vector3(10, 3, 0.05f));
@@ -99,7 +99,7 @@ public sealed class CharacterMoverTests : IDisposable
     [Theory]
     [InlineData(30f, true)]
     [InlineData(60f, false)]
-    public void ClimbsSlopesUpToTheLimitOnly(float degrees, bool climbs)
+    public void Climbs_slopes_up_to_the_limit_only(float degrees, bool climbs)
     {
         scene.Ground();
         var ramp = scene.Box("Ramp", Vector3.Zero, new Vector3(4, 0.5f, 20));
@@ -116,7 +116,7 @@ public sealed class CharacterMoverTests : IDisposable
     [InlineData(0f, 0f)]
     [InlineData(3f, 7f)]
     [InlineData(-12f, -30f)]
-    public void StartingWithTheFeetExactlyOnTheGroundStandsAnywhere(float x, float z)
+    public void Starting_with_the_feet_exactly_on_the_ground_stands_anywhere(float x, float z)
     {
         scene.Ground();
         var mover = Walker(new Vector3(x, 0f, z));
@@ -129,7 +129,7 @@ public sealed class CharacterMoverTests : IDisposable
     [InlineData(10f, -85f)]
     [InlineData(3.3f, 7.1f)]
     [InlineData(0f, 0f)]
-    public void StartingWithTheFeetExactlyOnTerrainStands(float x, float z)
+    public void Starting_with_the_feet_exactly_on_terrain_stands(float x, float z)
     {
         var heights = new float[41, 41];
         for (int i = 0; i < 41; i++)

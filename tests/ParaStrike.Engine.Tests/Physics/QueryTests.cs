@@ -21,7 +21,7 @@ public sealed class QueryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BoxFaces))]
-    public void RayHitsABoxFaceWithItsOutwardNormal(Vector3 origin, Vector3 direction, Vector3 normal)
+    public void Ray_hits_a_box_face_with_its_outward_normal(Vector3 origin, Vector3 direction, Vector3 normal)
     {
         var box = scene.Box("Box", Vector3.Zero, new Vector3(2, 2, 2));
         scene.Steps(1);
@@ -35,7 +35,7 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
-    public void RayNormalOnASphereIsRadial()
+    public void Ray_normal_on_a_sphere_is_radial()
     {
         scene.Make("Sphere", new Vector3(0, 0, 5)).AddComponent<SphereCollider>().Radius = 1f;
         scene.Steps(1);
@@ -47,7 +47,7 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
-    public void RayStopsShortOfTheRangeAndSkipsTriggersAndDisabledColliders()
+    public void Ray_stops_short_of_the_range_and_skips_triggers_and_disabled_colliders()
     {
         var near = scene.Box("Near", new Vector3(0, 0, 5), Vector3.One);
         scene.Box("Zone", new Vector3(0, 0, 3), Vector3.One, trigger: true);

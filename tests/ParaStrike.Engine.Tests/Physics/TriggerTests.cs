@@ -22,7 +22,7 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void FallingBodyEntersStaysAndExitsSeenFromBothSides()
+    public void Falling_body_enters_stays_and_exits_seen_from_both_sides()
     {
         var (zone, ball, body) = ZoneAndBall(4f, gravity: true);
         scene.Steps(120);
@@ -60,7 +60,7 @@ public sealed class TriggerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WaysToLeave))]
-    public void RemovingTheVisitorInsideTheTriggerGivesOneExit(string how)
+    public void Removing_the_visitor_inside_the_trigger_gives_one_exit(string how)
     {
         var (zone, ball, body) = ZoneAndBall(0f, gravity: false);
         scene.Steps(3);
@@ -83,7 +83,7 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void DisablingTheTriggerExitsItsVisitorsAndReEnablingEntersAgain()
+    public void Disabling_the_trigger_exits_its_visitors_and_re_enabling_enters_again()
     {
         var (zone, ball, _) = ZoneAndBall(0f, gravity: false);
         scene.Steps(2);
@@ -97,7 +97,7 @@ public sealed class TriggerTests : IDisposable
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
-    public void OnlyAMovingBodyCanEnterAStaticTrigger(bool withKinematicBody, int expectedEnters)
+    public void Only_a_moving_body_can_enter_a_static_trigger(bool withKinematicBody, int expectedEnters)
     {
         var zone = scene.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).Owner.AddComponent<TriggerLog>();
         var crate = scene.Box("Crate", new Vector3(6, 0, 0), Vector3.One);
@@ -110,7 +110,7 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void ABodyAsleepInsideKeepsStaying()
+    public void A_body_asleep_inside_keeps_staying()
     {
         scene.Ground();
         var zone = scene.Box("Zone", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true).Owner.AddComponent<TriggerLog>();
@@ -125,7 +125,7 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void ACharacterMoverWalkingInIsSeenAndTheGroundIsNot()
+    public void A_character_mover_walking_in_is_seen_and_the_ground_is_not()
     {
         scene.Ground();
         var zone = scene.Box("Zone", new Vector3(3, 1, 0), new Vector3(2, 2, 2), trigger: true, tag: "Water").Owner.AddComponent<TriggerLog>();
@@ -145,7 +145,7 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void AThrowingHandlerIsReportedAndTheOthersStillHear()
+    public void A_throwing_handler_is_reported_and_the_others_still_hear()
     {
         var (zone, _, _) = ZoneAndBall(0f, gravity: false);
         zone.Owner.AddComponent<ThrowsOnEnter>();
@@ -156,7 +156,7 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
-    public void AChildTriggerOfABodyReportsToTheBodysObjectToo()
+    public void A_child_trigger_of_a_body_reports_to_the_bodys_object_too()
     {
         var carrier = scene.Make("Plane", new Vector3(10, 0, 0));
         var body = carrier.AddComponent<Rigidbody>();

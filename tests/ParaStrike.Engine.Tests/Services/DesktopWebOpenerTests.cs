@@ -25,7 +25,7 @@ public sealed class DesktopWebOpenerTests
     [InlineData("https://example.com/\n--help")]
     [InlineData("https://example.com/\u0000")]
     [InlineData("")]
-    public void RejectedAddressStartsNothing(string url)
+    public void Rejected_address_starts_nothing(string url)
     {
         Assert.False(Opener().Open(url));
         Assert.Empty(started);
@@ -41,7 +41,7 @@ public sealed class DesktopWebOpenerTests
     [InlineData("http://example.com:8080/p#top", "http://example.com:8080/p#top")]
     [InlineData("HTTPS://Example.COM", "https://example.com/")]
     [InlineData("https://example.com/?q=$(reboot);x&y='z'", "https://example.com/?q=$(reboot);x&y='z'")]
-    public void AcceptedAddressIsPassedAsExactlyOneArgument(string url, string expectedArgument)
+    public void Accepted_address_is_passed_as_exactly_one_argument(string url, string expectedArgument)
     {
         Assert.True(Opener().Open(url));
 
@@ -58,7 +58,7 @@ public sealed class DesktopWebOpenerTests
     }
 
     [Fact]
-    public void OpenerThatCannotStartReportsFailure()
+    public void Opener_that_cannot_start_reports_failure()
     {
         var opener = new DesktopWebOpener(log, _ => throw new Win32Exception(2, "No such file or directory"));
 
@@ -70,7 +70,7 @@ public sealed class DesktopWebOpenerTests
     }
 
     [Fact]
-    public void OpenerProgramMatchesThisDesktop()
+    public void Opener_program_matches_this_desktop()
     {
         var expected = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         Assert.Equal(expected, DesktopWebOpener.OpenerProgram);

@@ -1,6 +1,6 @@
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Services;
-using ParaStrike.Engine.Tests.Storage;
+using ParaStrike.Engine.Tests.Support;
 
 namespace ParaStrike.Engine.Tests.Services;
 
@@ -62,7 +62,7 @@ public sealed class FileAnalyticsServiceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CallShapes))]
-    public void EachCallShapeIsOneJsonLineThatReadsBackExactly(string shape, Action<IAnalyticsService> send,
+    public void Each_call_shape_is_one_json_line_that_reads_back_exactly(string shape, Action<IAnalyticsService> send,
         string expectedName, AnalyticsParameter[] expectedParameters)
     {
         var service = Open(temp.Path);
@@ -83,7 +83,7 @@ public sealed class FileAnalyticsServiceTests : IDisposable
     }
 
     [Fact]
-    public void EventsAppendInSendingOrderAcrossRuns()
+    public void Events_append_in_sending_order_across_runs()
     {
         var first = Open(temp.Path);
         first.LogEvent("MainMenuEvents", "ButtonClick", "Play");
@@ -98,7 +98,7 @@ public sealed class FileAnalyticsServiceTests : IDisposable
     }
 
     [Fact]
-    public void ReusingTheCallersListDoesNotChangeWhatWasSent()
+    public void Reusing_the_callers_list_does_not_change_what_was_sent()
     {
         var service = Open(temp.Path);
         var parameters = new List<AnalyticsParameter> { AnalyticsParameter.Long("level", 1) };
@@ -110,7 +110,7 @@ public sealed class FileAnalyticsServiceTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAFolderEventsAreRecordedInMemoryOnly()
+    public void Without_a_folder_events_are_recorded_in_memory_only()
     {
         var service = Open(null);
         service.LogEvent("LevelProgression", "Level Failed", "Level2");

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Services;
-using ParaStrike.Engine.Tests.Storage;
+using ParaStrike.Engine.Tests.Support;
 
 namespace ParaStrike.Engine.Tests.Services;
 
@@ -29,7 +29,7 @@ public sealed class FileAttributionServiceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Reports))]
-    public void EachReportIsOneJsonLineThatReadsBackExactly(AdRevenueReport report, string network, string[] parameters)
+    public void Each_report_is_one_json_line_that_reads_back_exactly(AdRevenueReport report, string network, string[] parameters)
     {
         var service = new FileAttributionService(temp.Path, log, () => fixedNow);
 
@@ -52,7 +52,7 @@ public sealed class FileAttributionServiceTests : IDisposable
     }
 
     [Fact]
-    public void DirectNetworkRevenueOf1500MicrosIsTheWidenedSingleQuotient()
+    public void Direct_network_revenue_of_1500_micros_is_the_widened_single_quotient()
     {
         var service = new FileAttributionService(temp.Path, log, () => fixedNow);
         service.ReportAdRevenue(new AdRevenueReport("DirectNetwork", MediationNetwork.DirectAdNetwork, (double)(1500f / 1000000f), "USD"));

@@ -1,6 +1,6 @@
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Services;
-using ParaStrike.Engine.Tests.Storage;
+using ParaStrike.Engine.Tests.Support;
 
 namespace ParaStrike.Engine.Tests.Services;
 
@@ -35,7 +35,7 @@ public sealed class RecordFileFailureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Services))]
-    public void UnwritableFolderLogsOnceAndKeepsRecordingInMemory(string owner, Func<string, ILog, Func<int>> sendThree)
+    public void Unwritable_folder_logs_once_and_keeps_recording_in_memory(string owner, Func<string, ILog, Func<int>> sendThree)
     {
         var blocker = temp.Sub("blocker");
         File.WriteAllText(blocker, "not a folder");

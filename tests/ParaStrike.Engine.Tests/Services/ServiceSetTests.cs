@@ -1,13 +1,13 @@
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Services;
-using ParaStrike.Engine.Tests.Storage;
+using ParaStrike.Engine.Tests.Support;
 
 namespace ParaStrike.Engine.Tests.Services;
 
 public sealed class ServiceSetTests
 {
     [Fact]
-    public void DataFolderSetWritesBothRecordFilesIntoThatFolder()
+    public void Data_folder_set_writes_both_record_files_into_that_folder()
     {
         using var temp = new TempFolder();
         var folder = temp.Sub("data");
@@ -23,7 +23,7 @@ public sealed class ServiceSetTests
     }
 
     [Fact]
-    public void InMemorySetRecordsWithoutBrowserAndAcceptsASwappedService()
+    public void In_memory_set_records_without_browser_and_accepts_a_swapped_service()
     {
         var log = new MemoryLog();
         var services = ServiceSet.InMemory(log);

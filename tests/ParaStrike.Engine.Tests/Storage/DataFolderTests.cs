@@ -22,7 +22,7 @@ public sealed class DataFolderTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ResolvesInOrderOfPrecedence(string rule, string? commandLine, string? envDir, string? xdgDataHome, bool useXdg, string expected)
+    public void Resolves_in_order_of_precedence(string rule, string? commandLine, string? envDir, string? xdgDataHome, bool useXdg, string expected)
     {
         string? Environment(string name) => name switch
         {

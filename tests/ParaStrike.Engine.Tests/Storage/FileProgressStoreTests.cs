@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Storage;
+using ParaStrike.Engine.Tests.Support;
 
 namespace ParaStrike.Engine.Tests.Storage;
 
@@ -18,7 +19,7 @@ public sealed class FileProgressStoreTests : IDisposable
     private FileProgressStore Open(string folder) => new(folder, log, () => fixedNow);
 
     [Fact]
-    public void ValuesWrittenByOneRunAreReadByTheNext()
+    public void Values_written_by_one_run_are_read_by_the_next()
     {
         // The folder does not exist yet: the store must create it on the first write.
         var folder = temp.Sub("nested", "data");
@@ -47,7 +48,7 @@ public sealed class FileProgressStoreTests : IDisposable
     }
 
     [Fact]
-    public void FreshInstallReadsDefaultsSilentlyAndCreatesNothingUntilAWrite()
+    public void Fresh_install_reads_defaults_silently_and_creates_nothing_until_a_write()
     {
         var folder = temp.Sub("data");
         var store = Open(folder);
@@ -61,7 +62,7 @@ public sealed class FileProgressStoreTests : IDisposable
     }
 
     [Fact]
-    public void FlushReplacesTheFileAndLeavesNoTemporaryFile()
+    public void Flush_replaces_the_file_and_leaves_no_temporary_file()
     {
         var folder = temp.Sub("data");
         var earlier = Open(folder);
@@ -98,7 +99,7 @@ public sealed class FileProgressStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void UnusableFileIsKeptAsideAndTheStoreStartsFromDefaults(string kind, byte[] content)
+    public void Unusable_file_is_kept_aside_and_the_store_starts_from_defaults(string kind, byte[] content)
     {
         var folder = temp.Sub("data");
         Directory.CreateDirectory(folder);
@@ -126,7 +127,7 @@ public sealed class FileProgressStoreTests : IDisposable
     }
 
     [Fact]
-    public void KeptAsideFileNeverOverwritesAnEarlierOne()
+    public void Kept_aside_file_never_overwrites_an_earlier_one()
     {
         var folder = temp.Sub("data");
         Directory.CreateDirectory(folder);
@@ -143,7 +144,7 @@ public sealed class FileProgressStoreTests : IDisposable
     }
 
     [Fact]
-    public void UnwritableFolderKeepsValuesInMemoryLogsOnceAndRecoversLater()
+    public void Unwritable_folder_keeps_values_in_memory_logs_once_and_recovers_later()
     {
         // A regular file where a parent folder should be: no folder can be created, whoever runs the test.
         var blocker = temp.Sub("blocker");
@@ -176,7 +177,7 @@ public sealed class FileProgressStoreTests : IDisposable
     }
 
     [Fact]
-    public void TickWritesAboutOneRealSecondAfterTheFirstUnsavedChange()
+    public void Tick_writes_about_one_real_second_after_the_first_unsaved_change()
     {
         var folder = temp.Sub("data");
         var file = Path.Combine(folder, "progress.json");

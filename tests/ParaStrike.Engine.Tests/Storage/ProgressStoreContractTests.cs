@@ -1,5 +1,6 @@
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Storage;
+using ParaStrike.Engine.Tests.Support;
 
 namespace ParaStrike.Engine.Tests.Storage;
 
@@ -17,7 +18,7 @@ public sealed class ProgressStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void ReadsGiveTheLastWriteOrTheCallersDefault(string kind)
+    public void Reads_give_the_last_write_or_the_callers_default(string kind)
     {
         var store = Create(kind);
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Storage;
+using ParaStrike.Engine.Tests.Support;
 
 namespace ParaStrike.Engine.Tests.Storage;
 
@@ -65,7 +66,7 @@ public sealed class SpecialFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NotRegular))]
-    public void AnythingButARegularFileIsLeftAloneAndTheStoreRunsInMemory(string kind, string described)
+    public void Anything_but_a_regular_file_is_left_alone_and_the_store_runs_in_memory(string kind, string described)
     {
         string linkTarget = Place(kind);
         var store = Finishes(() => new FileProgressStore(folder, log));
@@ -92,7 +93,7 @@ public sealed class SpecialFileTests : IDisposable
     [InlineData(FileProgressStore.MaxFileBytes, true)]
     [InlineData(FileProgressStore.MaxFileBytes + 1, false)]
     [InlineData(8 * FileProgressStore.MaxFileBytes, false)]
-    public void OnlyFilesUpToTheSizeLimitAreRead(int size, bool loads)
+    public void Only_files_up_to_the_size_limit_are_read(int size, bool loads)
     {
         var json = Encoding.UTF8.GetBytes("{\"LevelNo\": 3}");
         var content = new byte[size];
@@ -121,7 +122,7 @@ public sealed class SpecialFileTests : IDisposable
     [Theory]
     [InlineData("pipe")]
     [InlineData("link")]
-    public void ALeftoverAtTheTemporaryNameIsReplacedNotWrittenThrough(string kind)
+    public void A_leftover_at_the_temporary_name_is_replaced_not_written_through(string kind)
     {
         var temporary = file + AtomicFile.TempSuffix;
         var victim = Path.Combine(folder, "victim.txt");
@@ -155,7 +156,7 @@ public sealed class SpecialFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Hostile))]
-    public void WhatADamagedFileHoldsCannotBreakOrFloodTheLogLine(string kind, string content)
+    public void What_a_damaged_file_holds_cannot_break_or_flood_the_log_line(string kind, string content)
     {
         File.WriteAllText(file, content);
         new FileProgressStore(folder, log);

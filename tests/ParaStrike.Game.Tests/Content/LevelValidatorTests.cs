@@ -42,7 +42,7 @@ public sealed class LevelValidatorTests
         LevelLoader.Parse(LevelLoader.Serialize(level), Source, 3).Errors;
 
     [Fact]
-    public void ASoundLevelSurvivesTheRoundTripWithoutComplaint()
+    public void A_sound_level_survives_the_round_trip_without_complaint()
     {
         var result = LevelLoader.Parse(LevelLoader.Serialize(Sound()), Source, 3);
         Assert.Empty(result.Errors);
@@ -72,7 +72,7 @@ public sealed class LevelValidatorTests
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void ADamagedLevelIsRefusedNamingFileAndField(string what, Action<LevelDefinition> damage, string expected)
+    public void A_damaged_level_is_refused_naming_file_and_field(string what, Action<LevelDefinition> damage, string expected)
     {
         var level = Sound();
         damage(level);
@@ -91,7 +91,7 @@ public sealed class LevelValidatorTests
 
     [Theory]
     [MemberData(nameof(NotALevel))]
-    public void TextThatIsNotALevelIsRefusedWithThePath(string field, Func<JsonObject, string> damage)
+    public void Text_that_is_not_a_level_is_refused_with_the_path(string field, Func<JsonObject, string> damage)
     {
         var json = damage(JsonNode.Parse(LevelLoader.Serialize(Sound()))!.AsObject());
         var result = LevelLoader.Parse(json, Source, 3);
@@ -106,7 +106,7 @@ public sealed class LevelValidatorTests
     [InlineData(12, 4, 5)]
     [InlineData(13, 5, 6)]
     [InlineData(14, 0, 0)]
-    public void CutsceneLevelsNeedTheCamerasTheyStartAt(int number, int first, int needed)
+    public void Cutscene_levels_need_the_cameras_they_start_at(int number, int first, int needed)
     {
         Assert.Equal(first, LevelValidator.FirstCutsceneCamera(number));
         var level = Sound();

@@ -13,7 +13,7 @@ public sealed class EnemyManagerTests : IDisposable
         scene.Manager.enemyWaves = new[] { new EnemyWaves() }.Concat(waves).ToArray(); // entry 0 is never played
 
     [Fact]
-    public void AWaveOfFiveWithACapOfTwoSpawnsASecondApartThenOnePerKill()
+    public void A_wave_of_five_with_a_cap_of_two_spawns_a_second_apart_then_one_per_kill()
     {
         Waves(WaveScene.Wave(5, cap: 2));
         scene.Manager.StartWave(1);
@@ -47,7 +47,7 @@ public sealed class EnemyManagerTests : IDisposable
     }
 
     [Fact]
-    public void APlayerDeathWithAFalseWaveFlagChangesNothing()
+    public void A_player_death_with_a_false_wave_flag_changes_nothing()
     {
         Waves(WaveScene.Wave(2, cap: 2));
         scene.Manager.StartWave(1);
@@ -59,7 +59,7 @@ public sealed class EnemyManagerTests : IDisposable
     }
 
     [Fact]
-    public void AGroupOfTwoWavesHandsOverAtOnceAndPlaysTheFinishingCameraAfterEach()
+    public void A_group_of_two_waves_hands_over_at_once_and_plays_the_finishing_camera_after_each()
     {
         int completed = 0;
         Waves(WaveScene.Wave(1, pre: 0f), WaveScene.Wave(1, pre: 5f));
@@ -80,7 +80,7 @@ public sealed class EnemyManagerTests : IDisposable
     }
 
     [Fact]
-    public void AZeroCountWaveIsSkippedAndTheNextWaitsItsOwnDelay()
+    public void A_zero_count_wave_is_skipped_and_the_next_waits_its_own_delay()
     {
         bool skippedFired = false;
         scene.Manager.Switch = null; // no slow motion here, so game time is real time
@@ -99,7 +99,7 @@ public sealed class EnemyManagerTests : IDisposable
     }
 
     [Fact]
-    public void SpawnPointChoiceFallsBackWhenEverythingIsSeenOrTaken()
+    public void Spawn_point_choice_falls_back_when_everything_is_seen_or_taken()
     {
         foreach (var p in scene.Points) SetVisible(p, true);
         scene.Points[0].isEnemyInside = true;
@@ -119,7 +119,7 @@ public sealed class EnemyManagerTests : IDisposable
     [InlineData(1.4f, true)]
     [InlineData(9.5f, true)]
     [InlineData(10.5f, false)]
-    public void APointOutOfViewButNearThePlayerCountsAsSeen(float distance, bool seen)
+    public void A_point_out_of_view_but_near_the_player_counts_as_seen(float distance, bool seen)
     {
         foreach (var p in scene.Points) SetVisible(p, false);
         var player = scene.Engine.CreateObject("Player");
@@ -139,7 +139,7 @@ public sealed class EnemyManagerTests : IDisposable
     }
 
     [Fact]
-    public void ATriggerEnteredWithTheWrongTagStaysArmed()
+    public void A_trigger_entered_with_the_wrong_tag_stays_armed()
     {
         Waves(WaveScene.Wave(1));
         var zone = scene.Engine.CreateObject("Trigger");

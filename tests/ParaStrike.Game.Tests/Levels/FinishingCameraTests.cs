@@ -34,7 +34,7 @@ public sealed class FinishingCameraTests : IDisposable
     }
 
     [Fact]
-    public void ThePlayerLandedLaterIsFoundAndHeldForTheShot()
+    public void The_player_landed_later_is_found_and_held_for_the_shot()
     {
         killCam.Switch();
         Assert.True(CameraSwitch.Killcamlerp);
@@ -46,7 +46,7 @@ public sealed class FinishingCameraTests : IDisposable
     }
 
     [Fact]
-    public void LeavingTheLevelDuringTheShotDoesNotLeaveTheCameraFrozen()
+    public void Leaving_the_level_during_the_shot_does_not_leave_the_camera_frozen()
     {
         killCam.Switch();
         host.RunFor(1.0);

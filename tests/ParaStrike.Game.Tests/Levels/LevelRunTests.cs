@@ -67,7 +67,7 @@ public sealed class LevelRunTests : IDisposable
     [InlineData(0, 3, 0)]
     [InlineData(2, 3, 2)]
     [InlineData(5, 3, 3)]
-    public void TheQuotaSpawnerFillsUpToItsCap(int quota, int cap, int alive)
+    public void The_quota_spawner_fills_up_to_its_cap(int quota, int cap, int alive)
     {
         Quota(quota, cap);
         game.CheckEnemies();
@@ -78,7 +78,7 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Fact]
-    public void AQuotaOfFiveWithACapOfThreeReplacesTheFirstTwoDeathsAndCompletesOnlyOnTheLast()
+    public void A_quota_of_five_with_a_cap_of_three_replaces_the_first_two_deaths_and_completes_only_on_the_last()
     {
         Quota(5, 3);
         game.CheckEnemies();
@@ -103,7 +103,7 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAStoredCharacterTheFirstIsActivatedAndTheOthersHidden()
+    public void Without_a_stored_character_the_first_is_activated_and_the_others_hidden()
     {
         var players = new SceneObject[3];
         for (int i = 0; i < players.Length; i++)
@@ -120,7 +120,7 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Fact]
-    public void WeaponSelectedEquipsTheSlotAndReportsTheVideo()
+    public void Weapon_selected_equips_the_slot_and_reports_the_video()
     {
         var player = CharacterFactory.Create(engine, "P1", Gun.PlayerTag, new Vector3(0, 0.05f, 0),
             new[] { GunProfile.For(WeaponFamily.Pistol), GunProfile.For(WeaponFamily.Rifle), GunProfile.For(WeaponFamily.Sniper), GunProfile.For(WeaponFamily.Shotgun) });
@@ -139,7 +139,7 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Fact]
-    public void EveryLevelEndIsForwarded()
+    public void Every_level_end_is_forwarded()
     {
         game.LevelComplete();
         game.LevelComplete();
@@ -149,7 +149,7 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Fact]
-    public void TheDroppedCrateRidesWithThePlayerForOneSecondOfGameTime()
+    public void The_dropped_crate_rides_with_the_player_for_one_second_of_game_time()
     {
         var player = engine.CreateObject("Players");
         game.Player = player;
@@ -196,7 +196,7 @@ public sealed class LevelRunTests : IDisposable
     private void Leave(CharacterMover walker) { walker.Move(new Vector3(0, 0, -10)); host.RunFrames(2); }
 
     [Fact]
-    public void AnInteractionPointFillsInTwoSecondsAtHalfSpeedAndCompletesOnce()
+    public void An_interaction_point_fills_in_two_seconds_at_half_speed_and_completes_once()
     {
         var (point, fill, button) = Objective(last: false, speed: 0.5f);
         int completed = 0, started = 0;
@@ -221,7 +221,7 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Fact]
-    public void ALongFrameFillsAtMostToFull()
+    public void A_long_frame_fills_at_most_to_full()
     {
         var (point, fill, _) = Objective(last: false, speed: 0.5f);
         host.RunFrames(1);
@@ -232,7 +232,7 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Fact]
-    public void AFinalPointCompletesTheLevelEveryTimeItIsEntered()
+    public void A_final_point_completes_the_level_every_time_it_is_entered()
     {
         var (_, fill, button) = Objective(last: true);
         var walker = Walker();
@@ -246,7 +246,7 @@ public sealed class LevelRunTests : IDisposable
     }
 
     [Fact]
-    public void AWeaponPickupZoneOffersItsWeaponWhileThePlayerStandsInIt()
+    public void A_weapon_pickup_zone_offers_its_weapon_while_the_player_stands_in_it()
     {
         var hud = engine.CreateObject("Hud").AddComponent<UIController>();
         hud.GunAd = engine.CreateObject("GunAd");

@@ -70,7 +70,7 @@ public sealed class ProgressFilePropertyTests : IDisposable
         (1, Objects.Select(o => Encoding.UTF8.GetBytes("\uFEFF" + o))));
 
     [Fact]
-    public void EveryFileLoadsAsWrittenOrIsSetAsideAndTheReadersStayInRange()
+    public void Every_file_loads_as_written_or_is_set_aside_and_the_readers_stay_in_range()
     {
         Files.Sample(content =>
         {

@@ -17,7 +17,7 @@ public sealed class ProgressRulesTests
     [InlineData(int.MinValue, 1, 1)]
     [InlineData(0, int.MinValue, 1)]
     [InlineData(-5, -10, -4)]
-    public void UnlockRule(int levelNo, int unlocked, int expected)
+    public void Unlock_rule(int levelNo, int unlocked, int expected)
     {
         store.SetInt(ProgressKeys.LevelNo, levelNo);
         store.SetInt(ProgressKeys.UnlockedLevel, unlocked);
@@ -26,14 +26,14 @@ public sealed class ProgressRulesTests
     }
 
     [Fact]
-    public void UnlockOnAFreshStoreReadsLevelZeroAndLeavesUnlockedAbsent()
+    public void Unlock_on_a_fresh_store_reads_level_zero_and_leaves_unlocked_absent()
     {
         ProgressRules.ApplyUnlock(store);
         Assert.False(store.HasKey(ProgressKeys.UnlockedLevel));
     }
 
     [Fact]
-    public void NextLevelAddsOneToTheStoredNumber()
+    public void Next_level_adds_one_to_the_stored_number()
     {
         ProgressRules.AdvanceLevel(store, 15);
         Assert.Equal(1, store.GetInt(ProgressKeys.LevelNo));
@@ -49,7 +49,7 @@ public sealed class ProgressRulesTests
     [InlineData(int.MaxValue, 8)] // it played level 7; adding one would wrap round to the most negative
     [InlineData(-1, 2)]           // negative numbers play level 1
     [InlineData(int.MinValue, 2)]
-    public void NextLevelGoesOnFromTheLevelPlayed(int stored, int next)
+    public void Next_level_goes_on_from_the_level_played(int stored, int next)
     {
         store.SetInt(ProgressKeys.LevelNo, stored);
         ProgressRules.AdvanceLevel(store, 15);
@@ -62,7 +62,7 @@ public sealed class ProgressRulesTests
     [InlineData(4, "Riflecolor", 0)]
     [InlineData(8, "Snipercolor", 1)]
     [InlineData(12, "Shotguncolor", 2)]
-    public void ColourRuleWritesOnlyTheChosenFamily(int weapon, string key, int colour)
+    public void Colour_rule_writes_only_the_chosen_family(int weapon, string key, int colour)
     {
         foreach (var k in ProgressKeys.ColorKeys) store.SetInt(k, 9);
         ProgressRules.SelectWeaponColour(store, weapon);
@@ -75,7 +75,7 @@ public sealed class ProgressRulesTests
     [InlineData(13)]
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]
-    public void ColourRuleIgnoresNumbersOutsideTheTwelve(int weapon)
+    public void Colour_rule_ignores_numbers_outside_the_twelve(int weapon)
     {
         ProgressRules.SelectWeaponColour(store, weapon);
         Assert.Equal(weapon, store.GetInt(ProgressKeys.SelectedWeapon));
@@ -93,7 +93,7 @@ public sealed class ProgressRulesTests
     [InlineData(int.MaxValue, 7)]
     [InlineData(int.MaxValue - 1, 6)]
     [InlineData(int.MinValue, 1)]
-    public void StoredLevelNumbersWrapRoundTheCampaign(int levelNo, int played) =>
+    public void Stored_level_numbers_wrap_round_the_campaign(int levelNo, int played) =>
         Assert.Equal(played, ProgressRules.PlayableLevel(levelNo, 15));
 
     [Theory]
@@ -104,7 +104,7 @@ public sealed class ProgressRulesTests
     [InlineData(3, 6, 3)]
     [InlineData(int.MaxValue, 6, 1)]
     [InlineData(int.MinValue, 6, 1)]
-    public void OutOfRangeCharacterPlaysCharacterOne(int stored, int count, int played) =>
+    public void Out_of_range_character_plays_character_one(int stored, int count, int played) =>
         Assert.Equal(played, ProgressRules.PlayableCharacter(stored, count));
 
     [Theory]
@@ -113,7 +113,7 @@ public sealed class ProgressRulesTests
     [InlineData(16, 15)]
     [InlineData(int.MaxValue, 15)]
     [InlineData(int.MinValue, 1)]
-    public void OpenLevelsStayWithinTheLevelButtons(int unlocked, int open) =>
+    public void Open_levels_stay_within_the_level_buttons(int unlocked, int open) =>
         Assert.Equal(open, ProgressRules.OpenLevels(unlocked, 15));
 
     [Theory]
@@ -122,11 +122,11 @@ public sealed class ProgressRulesTests
     [InlineData(-1, 0)]
     [InlineData(int.MaxValue, 0)]
     [InlineData(int.MinValue, 0)]
-    public void OutOfRangeColourShowsVariantZero(int stored, int shown) =>
+    public void Out_of_range_colour_shows_variant_zero(int stored, int shown) =>
         Assert.Equal(shown, ProgressRules.PlayableColour(stored));
 
     [Fact]
-    public void ComposedKeysArePlainDecimal()
+    public void Composed_keys_are_plain_decimal()
     {
         Assert.Equal("Character1", ProgressKeys.Character(1));
         Assert.Equal("Weapon10", ProgressKeys.Weapon(10));

@@ -48,7 +48,7 @@ public sealed class StoredExtremesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void EverySceneStartsAndRunsWithEveryKeyAtAnExtreme(int value, int scene, bool skipInsertion)
+    public void Every_scene_starts_and_runs_with_every_key_at_an_extreme(int value, int scene, bool skipInsertion)
     {
         var store = new MemoryProgressStore(ReadKeys().Select(k => KeyValuePair.Create(k, value)));
         GameLaunch.Current = new GameLaunch { SkipInsertion = skipInsertion };

@@ -109,8 +109,8 @@ public sealed class DailyRewardsTests
             rig.Clock.LocalNow = Monday.AddDays(day);
             Assert.True(rig.Calendar.Claim());
         }
-        int total = Scenes.Menu.DailyPanel.Prizes.Sum();
-        Assert.Equal(1000, Scenes.Menu.DailyPanel.Prizes[6]);
+        int total = ParaStrike.Game.Scenes.Menu.DailyPanel.Prizes.Sum();
+        Assert.Equal(1000, ParaStrike.Game.Scenes.Menu.DailyPanel.Prizes[6]);
         Assert.Equal(total, store.GetInt(ProgressKeys.Coins, 0));
         Assert.Equal(total, store.GetInt(ProgressKeys.RewardTotal, 0));
         Assert.Equal("You got 1000 Coins!", rig.DailyScreen.prizeText!.Text);

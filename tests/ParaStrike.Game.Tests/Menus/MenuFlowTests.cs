@@ -10,7 +10,7 @@ namespace ParaStrike.Game.Tests.Menus;
 public sealed class MenuFlowTests
 {
     private const double Frame = MenuRig.Frame;
-    private const double Fade = Scenes.Menu.MenuPanels.FadeSeconds;
+    private const double Fade = ParaStrike.Game.Scenes.Menu.MenuPanels.FadeSeconds;
 
     [Fact]
     public void TheFirstEntryPlaysTheOpeningOnItsTimeline()

@@ -11,7 +11,7 @@ using ParaStrike.Game.Ads;
 using ParaStrike.Game.Combat;
 using ParaStrike.Game.Menus;
 using ParaStrike.Game.Scenes;
-using ParaStrike.Game.Tests.Hud;
+using ParaStrike.Game.Tests.Support;
 
 namespace ParaStrike.Game.Tests.Menus;
 

@@ -14,7 +14,7 @@ public sealed class BulletTimeStepTests
     public BulletTimeStepTests() => ShooterFlags.ResetForNewRun();
 
     [Fact]
-    public void TheStepFreezesTheGameAndTheRevealUntilBulletTimeIsUsed()
+    public void The_step_freezes_the_game_and_the_reveal_until_bullet_time_is_used()
     {
         var rig = new TutorialRig(firstTime: 0);
         rig.RunToGameTime(6.5);
@@ -35,7 +35,7 @@ public sealed class BulletTimeStepTests
     }
 
     [Fact]
-    public void ClosingWithoutTheStepEverShownStillRestoresNormalTime()
+    public void Closing_without_the_step_ever_shown_still_restores_normal_time()
     {
         var rig = new TutorialRig(firstTime: 0);
         rig.Engine.Time.TimeScale = 0.05f;   // bullet time has just dropped the scale
@@ -50,7 +50,7 @@ public sealed class BulletTimeStepTests
     [InlineData(0f, -10f, false)]   // behind the camera
     [InlineData(30f, 5f, false)]    // beside the camera, off screen
     [InlineData(0f, 60f, false)]    // beyond the sight range
-    public void TheChargedMeterOpensTheStepOnlyWithAnEnemyOnScreen(float x, float z, bool opens)
+    public void The_charged_meter_opens_the_step_only_with_an_enemy_on_screen(float x, float z, bool opens)
     {
         var rig = SightRig(firstTime: 0, new Vector3(x, 0f, z));
         Assert.Equal(opens, rig.Tutorial.BulletTimeCharged());
@@ -59,7 +59,7 @@ public sealed class BulletTimeStepTests
     }
 
     [Fact]
-    public void TheStepOpensOnceAndShowsTheBulletTimeButtonEvenBeforeTheRevealReachesIt()
+    public void The_step_opens_once_and_shows_the_bullet_time_button_even_before_the_reveal_reaches_it()
     {
         var rig = SightRig(firstTime: 0, new Vector3(0f, 0f, 10f));
         var button = rig.Engine.CreateObject("bulletButton");
@@ -80,7 +80,7 @@ public sealed class BulletTimeStepTests
     [InlineData("bulletTime")]   // bullet time is running
     [InlineData("dead")]         // the only enemy in view is dead
     [InlineData("behindWall")]   // on screen, but behind a wall
-    public void TheMeterHookDoesNothingWhenTheMomentIsWrong(string situation)
+    public void The_meter_hook_does_nothing_when_the_moment_is_wrong(string situation)
     {
         var rig = SightRig(firstTime: situation == "done" ? 1 : 0, new Vector3(0f, 0f, 10f), out var enemy);
         if (situation == "paused") rig.Engine.Time.TimeScale = 0f;
@@ -100,7 +100,7 @@ public sealed class BulletTimeStepTests
     }
 
     [Fact]
-    public void TheStepStillOpensAfterTheRevealHasRemovedTheTutorial()
+    public void The_step_still_opens_after_the_reveal_has_removed_the_tutorial()
     {
         var rig = SightRig(firstTime: 0, new Vector3(0f, 0f, 10f));
         rig.RunToGameTime(21);

@@ -25,7 +25,7 @@ public sealed class HintManagerTests
     }
 
     [Fact]
-    public void ThreeCallsWithTwoHintsShowTheFirstThenTheSecondAndKeepIt()
+    public void Three_calls_with_two_hints_show_the_first_then_the_second_and_keep_it()
     {
         var (hints, text, _) = Build("first", "second");
         Assert.Equal("first", text.Text);      // the first frame shows the first hint
@@ -37,7 +37,7 @@ public sealed class HintManagerTests
     }
 
     [Fact]
-    public void AnEmptyListShowsNothingAndDoesNotFlash()
+    public void An_empty_list_shows_nothing_and_does_not_flash()
     {
         var (hints, text, flash) = Build();
         hints.showHint();
@@ -47,7 +47,7 @@ public sealed class HintManagerTests
     }
 
     [Fact]
-    public void EveryNewHintFlashesThePanelInOnRealTime()
+    public void Every_new_hint_flashes_the_panel_in_on_real_time()
     {
         var (hints, _, flash) = Build("first", "second");
         var group = flash.GetComponent<UiGroup>()!;

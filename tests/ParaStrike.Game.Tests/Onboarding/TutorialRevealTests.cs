@@ -13,7 +13,7 @@ public sealed class TutorialRevealTests
     [InlineData(15.5, "look scope fire switch reload scopeHint")]
     [InlineData(18.5, "look scope fire stick switch reload stickHint")]
     [InlineData(21.0, AllControls)]
-    public void AFirstTimePlayerSeesTheControlsComeBackInOrder(double seconds, string shown)
+    public void A_first_time_player_sees_the_controls_come_back_in_order(double seconds, string shown)
     {
         var rig = new TutorialRig(firstTime: 0);
         rig.RunToGameTime(seconds);
@@ -22,7 +22,7 @@ public sealed class TutorialRevealTests
     }
 
     [Fact]
-    public void EachHintAppearsOnItsSecondAndTheTutorialLeavesAfterTwentySeconds()
+    public void Each_hint_appears_on_its_second_and_the_tutorial_leaves_after_twenty_seconds()
     {
         var rig = new TutorialRig(firstTime: 0);
         var expected = new Dictionary<string, double>
@@ -47,7 +47,7 @@ public sealed class TutorialRevealTests
     }
 
     [Fact]
-    public void PausingFiveSecondsInHoldsTheRevealWhereItWas()
+    public void Pausing_five_seconds_in_holds_the_reveal_where_it_was()
     {
         var rig = new TutorialRig(firstTime: 0);
         rig.RunToGameTime(5.5);
@@ -67,7 +67,7 @@ public sealed class TutorialRevealTests
     }
 
     [Fact]
-    public void AReturningPlayerGetsTheWholeHudInTheFirstFrameAndTheTutorialRemovesItself()
+    public void A_returning_player_gets_the_whole_hud_in_the_first_frame_and_the_tutorial_removes_itself()
     {
         var rig = new TutorialRig(firstTime: 1, bulletHintAtStart: true);
         Assert.Equal(AllControls, rig.Shown());   // bullet-time hint hidden, no other hint
@@ -81,7 +81,7 @@ public sealed class TutorialRevealTests
     }
 
     [Fact]
-    public void AShortControlListStillRunsToTheEnd()
+    public void A_short_control_list_still_runs_to_the_end()
     {
         var rig = new TutorialRig(firstTime: 0, controls: 3);
         rig.RunToGameTime(21);

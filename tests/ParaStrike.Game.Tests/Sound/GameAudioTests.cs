@@ -3,6 +3,7 @@ using ParaStrike.Game.Combat;
 using ParaStrike.Game.Sound;
 using ParaStrike.Game.Levels;
 using ParaStrike.Shooter.Combat;
+using ParaStrike.Game.Tests.Support;
 
 namespace ParaStrike.Game.Tests.Sound;
 

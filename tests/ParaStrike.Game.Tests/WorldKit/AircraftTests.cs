@@ -8,7 +8,7 @@ namespace ParaStrike.Game.Tests.WorldKit;
 public sealed class AircraftTests
 {
     [Fact]
-    public void PlaneHasFourSpinningPropellersAndARampThatLowersTheJumpPoint()
+    public void Plane_has_four_spinning_propellers_and_a_ramp_that_lowers_the_jump_point()
     {
         using var scene = new KitScene();
         var plane = TransportPlane.Create(scene.Engine);
@@ -39,7 +39,7 @@ public sealed class AircraftTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void CanopyHangsItsLinesToAHarnessBelowTheWing(int colour)
+    public void Canopy_hangs_its_lines_to_a_harness_below_the_wing(int colour)
     {
         using var scene = new KitScene();
         var canopy = ParachuteCanopy.Create(scene.Engine, colour);
@@ -54,7 +54,7 @@ public sealed class AircraftTests
     }
 
     [Fact]
-    public void CanopyColoursDifferAndWrapRound()
+    public void Canopy_colours_differ_and_wrap_round()
     {
         using var scene = new KitScene();
         var a = ParachuteCanopy.Create(scene.Engine, 0).GetComponent<Engine.Rendering.MeshRenderer>()!.Mesh;

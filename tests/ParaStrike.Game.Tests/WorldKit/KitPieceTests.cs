@@ -5,6 +5,7 @@ using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Game.Content;
 using ParaStrike.Game.WorldKit;
+using ParaStrike.Game.Tests.Support;
 
 namespace ParaStrike.Game.Tests.WorldKit;
 
@@ -19,7 +20,7 @@ public sealed class KitPieceTests
 
     [Theory]
     [MemberData(nameof(AllKinds))]
-    public void EveryPieceHasValidFacetedMeshesInEveryTheme(string kind)
+    public void Every_piece_has_valid_faceted_meshes_in_every_theme(string kind)
     {
         using var scene = new KitScene();
         foreach (var palette in ThemePalettes.All)
@@ -33,7 +34,7 @@ public sealed class KitPieceTests
 
     [Theory]
     [MemberData(nameof(AllKinds))]
-    public void CollidersStayInsideWhatIsDrawn(string kind)
+    public void Colliders_stay_inside_what_is_drawn(string kind)
     {
         using var scene = new KitScene();
         var piece = KitPieces.Create(scene.Engine, kind, ThemePalettes.Desert, seed: 2)!;
@@ -62,12 +63,12 @@ public sealed class KitPieceTests
     [InlineData("wall")]
     [InlineData("fence")]
     [InlineData("crateStack")]
-    public void WhatIsDrawnSolidHasAColliderWhereItIsDrawn(string kind)
+    public void What_is_drawn_solid_has_a_collider_where_it_is_drawn(string kind)
     {
         using var scene = new KitScene();
         var piece = KitPieces.Create(scene.Engine, kind, ThemePalettes.Town, seed: 1)!;
         scene.Engine.Graph.Flush();
-        var tris = ParaStrike.Game.Tests.Views.ViewScene.Triangles(piece);
+        var tris = ParaStrike.Game.Tests.Support.ViewScene.Triangles(piece);
         var b = KitObjects.RenderBounds(piece);
         var c = b.Center;
         float reach = b.Size.Length() + 2f;
@@ -98,7 +99,7 @@ public sealed class KitPieceTests
     {
         float best = float.PositiveInfinity;
         foreach (var (p0, p1, p2) in tris)
-            if (ParaStrike.Game.Tests.Views.ViewScene.RayHit(p0, p1, p2, from, dir, out float t) && t <= length && t < best) best = t;
+            if (ParaStrike.Game.Tests.Support.ViewScene.RayHit(p0, p1, p2, from, dir, out float t) && t <= length && t < best) best = t;
         return best;
     }
 
@@ -116,7 +117,7 @@ public sealed class KitPieceTests
     [InlineData("jeep")]
     [InlineData("truck")]
     [InlineData("apc")]
-    public void SolidPiecesAreFilledByTheirColliders(string kind)
+    public void Solid_pieces_are_filled_by_their_colliders(string kind)
     {
         using var scene = new KitScene();
         var piece = KitPieces.Create(scene.Engine, kind, ThemePalettes.Town, seed: 1)!;
@@ -142,7 +143,7 @@ public sealed class KitPieceTests
     [InlineData("jeep", false)]
     [InlineData("truck", true)]
     [InlineData("apc", true)]
-    public void CoverSpotsStandBesideTheCoverAndFaceIt(string kind, bool high)
+    public void Cover_spots_stand_beside_the_cover_and_face_it(string kind, bool high)
     {
         using var scene = new KitScene();
         var piece = KitPieces.Create(scene.Engine, kind, ThemePalettes.Town)!;
@@ -164,7 +165,7 @@ public sealed class KitPieceTests
     }
 
     [Fact]
-    public void RepeatedPiecesShareMeshesAndMaterials()
+    public void Repeated_pieces_share_meshes_and_materials()
     {
         using var scene = new KitScene();
         var a = KitPieces.Create(scene.Engine, "house", ThemePalettes.Port, seed: 4)!.GetComponent<MeshRenderer>()!;
@@ -176,7 +177,7 @@ public sealed class KitPieceTests
     }
 
     [Fact]
-    public void TheTableFindsEachPieceByItsNameAndNothingElse()
+    public void The_table_finds_each_piece_by_its_name_and_nothing_else()
     {
         using var scene = new KitScene();
         foreach (var piece in KitPieces.All)
@@ -208,7 +209,7 @@ public sealed class KitPieceTests
     /// </summary>
     [Theory]
     [MemberData(nameof(GroundedKinds))]
-    public void AFootprintReachesEverySideOfItsPiece(string kind)
+    public void A_footprint_reaches_every_side_of_its_piece(string kind)
     {
         using var scene = new KitScene();
         var entry = KitPieces.Find(kind)!;
@@ -222,7 +223,7 @@ public sealed class KitPieceTests
     }
 
     [Fact]
-    public void EveryLevelThemeHasItsPalette()
+    public void Every_level_theme_has_its_palette()
     {
         foreach (var theme in LevelThemes.All) Assert.Equal(theme, ThemePalettes.For(theme).Name);
         Assert.Same(ThemePalettes.Town, ThemePalettes.For("no such theme"));

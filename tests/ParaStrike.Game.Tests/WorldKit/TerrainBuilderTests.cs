@@ -14,7 +14,7 @@ public sealed class TerrainBuilderTests
     };
 
     [Fact]
-    public void FlatAreaIsLevelAndHillsRiseBeyondIt()
+    public void Flat_area_is_level_and_hills_rise_beyond_it()
     {
         using var scene = new KitScene();
         var t = TerrainBuilder.Build(scene.Engine, Layout);
@@ -29,14 +29,14 @@ public sealed class TerrainBuilderTests
     }
 
     [Fact]
-    public void TheSeedFixesTheHills()
+    public void The_seed_fixes_the_hills()
     {
         Assert.Equal(TerrainBuilder.Heights(Layout), TerrainBuilder.Heights(Layout));
         Assert.NotEqual(TerrainBuilder.Heights(Layout), TerrainBuilder.Heights(Layout with { Seed = 10 }));
     }
 
     [Fact]
-    public void WaterAreasAreSunkUnderATaggedSeeThroughSurface()
+    public void Water_areas_are_sunk_under_a_tagged_see_through_surface()
     {
         using var scene = new KitScene();
         var t = TerrainBuilder.Build(scene.Engine, Layout);
@@ -51,7 +51,7 @@ public sealed class TerrainBuilderTests
     }
 
     [Fact]
-    public void RoadsAreLevelAcrossTheirWidth()
+    public void Roads_are_level_across_their_width()
     {
         using var scene = new KitScene();
         var t = TerrainBuilder.Build(scene.Engine, Layout);
@@ -60,7 +60,7 @@ public sealed class TerrainBuilderTests
     }
 
     [Fact]
-    public void GroundMeshIsValidAndMatchesTheHeights()
+    public void Ground_mesh_is_valid_and_matches_the_heights()
     {
         using var scene = new KitScene();
         var t = TerrainBuilder.Build(scene.Engine, Layout);

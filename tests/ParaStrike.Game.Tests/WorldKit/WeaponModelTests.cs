@@ -15,7 +15,7 @@ public sealed class WeaponModelTests
     [InlineData(8, WeaponFamily.Sniper, 1)]
     [InlineData(10, WeaponFamily.Shotgun, 0)]
     [InlineData(12, WeaponFamily.Shotgun, 2)]
-    public void WeaponNumbersFollowTheShopsFamilies(int number, WeaponFamily family, int variant)
+    public void Weapon_numbers_follow_the_shops_families(int number, WeaponFamily family, int variant)
     {
         Assert.Equal(family, WeaponModels.FamilyOf(number));
         Assert.Equal(variant, WeaponModels.VariantOf(number));
@@ -23,7 +23,7 @@ public sealed class WeaponModelTests
     }
 
     [Fact]
-    public void TwelveNumbersGiveTwelveDistinctModelsAndMaterials()
+    public void Twelve_numbers_give_twelve_distinct_models_and_materials()
     {
         using var scene = new KitScene();
         var pairs = new HashSet<(WeaponFamily, int)>();
@@ -48,7 +48,7 @@ public sealed class WeaponModelTests
     [InlineData(0)]
     [InlineData(13)]
     [InlineData(-1)]
-    public void NumbersOutsideOneToTwelveAreRefused(int number) =>
+    public void Numbers_outside_one_to_twelve_are_refused(int number) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => WeaponModels.FamilyOf(number));
 
     [Theory]
@@ -56,7 +56,7 @@ public sealed class WeaponModelTests
     [InlineData(5)]
     [InlineData(9)]
     [InlineData(11)]
-    public void ModelsHoldTheGripAtTheOriginAndTheMuzzleAtTheFrontTip(int number)
+    public void Models_hold_the_grip_at_the_origin_and_the_muzzle_at_the_front_tip(int number)
     {
         using var scene = new KitScene();
         var gun = WeaponModels.Create(scene.Engine, number);

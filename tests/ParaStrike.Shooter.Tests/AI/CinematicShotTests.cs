@@ -6,7 +6,7 @@ using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Characters;
 using ParaStrike.Shooter.Combat;
 using ParaStrike.Shooter.Weapons;
-using ParaStrike.Shooter.Tests.Combat;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.AI;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Combat;
-using ParaStrike.Shooter.Tests.Combat;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.AI;
 
@@ -14,7 +14,7 @@ public sealed class EnemyBrainTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void TheCalmFlagClearsWhenTheFirstBrainSeesTheTargetAndStaysCleared()
+    public void The_calm_flag_clears_when_the_first_brain_sees_the_target_and_stays_cleared()
     {
         var player = scene.Player(Vector3.Zero, shoots: false);
         // One brain faces the player, the other (switched on later) faces away from it.
@@ -40,7 +40,7 @@ public sealed class EnemyBrainTests : IDisposable
     [InlineData(20f, false)]   // slightly off the front, still on the shield
     [InlineData(90f, true)]    // from the side
     [InlineData(180f, true)]   // from behind
-    public void TheShieldStopsFrontalShotsButNotFlankingOnes(float angleFromFront, bool hurts)
+    public void The_shield_stops_frontal_shots_but_not_flanking_ones(float angleFromFront, bool hurts)
     {
         var shield = scene.Enemy(EnemyKind.Shield, Vector3.Zero, yaw: 0f);
         shield.Enabled = false;
@@ -69,7 +69,7 @@ public sealed class EnemyBrainTests : IDisposable
     [InlineData(EnemyStartMode.Patrol, EnemyState.Patrol)]
     [InlineData(EnemyStartMode.MoveTo, EnemyState.Patrol)]
     [InlineData(EnemyStartMode.Hunt, EnemyState.Alerted)]
-    public void StartSettingsWrittenBeforeActivationDecideTheFirstState(int mode, EnemyState expected)
+    public void Start_settings_written_before_activation_decide_the_first_state(int mode, EnemyState expected)
     {
         // The player is out of sight range: only the settings can make the brain act.
         scene.Player(new Vector3(0f, 0f, -90f), shoots: false);
@@ -94,7 +94,7 @@ public sealed class EnemyBrainTests : IDisposable
     }
 
     [Fact]
-    public void AnAssaultMakesARifleChargeAndRemovingItSendsItBackToCover()
+    public void An_assault_makes_a_rifle_charge_and_removing_it_sends_it_back_to_cover()
     {
         scene.Wall(new Vector3(0f, 0f, 12f), new Vector3(3f, 1.1f, 0.5f));
         var player = scene.Player(Vector3.Zero, shoots: false, maxHealth: 100000f);
@@ -117,7 +117,7 @@ public sealed class EnemyBrainTests : IDisposable
     }
 
     [Fact]
-    public void TheEndingSequenceShowsTheEnemysOwnCameraAlongItsTrackThenHandsBack()
+    public void The_ending_sequence_shows_the_enemys_own_camera_along_its_track_then_hands_back()
     {
         var main = scene.Engine.CreateObject("Main Camera").AddComponent<Camera>();
         var brain = scene.Enemy(EnemyKind.Rifle, new Vector3(0f, 0f, 10f));
@@ -149,7 +149,7 @@ public sealed class EnemyBrainTests : IDisposable
     }
 
     [Fact]
-    public void ADeadBrainStopsDrivingItsCharacter()
+    public void A_dead_brain_stops_driving_its_character()
     {
         scene.Player(Vector3.Zero, shoots: false, maxHealth: 100000f);
         var brain = scene.Enemy(EnemyKind.Shotgun, new Vector3(0f, 0f, 12f));
@@ -171,7 +171,7 @@ public sealed class EnemyBrainTests : IDisposable
     [Theory]
     [InlineData(20f, true)]
     [InlineData(45f, false)]
-    public void ABrainFacingAwayHearsTheTargetsShotsWithinRange(float distance, bool hears)
+    public void A_brain_facing_away_hears_the_targets_shots_within_range(float distance, bool hears)
     {
         var player = scene.Player(Vector3.Zero, shoots: false);
         player.GetComponent<ScriptedShooter>()!.Enabled = false;

@@ -1,8 +1,8 @@
 using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Combat;
 using ParaStrike.Shooter.Cover;
-using ParaStrike.Shooter.Tests.Combat;
 using ParaStrike.Shooter.Characters;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.AI;
 
@@ -26,7 +26,7 @@ public sealed class SquadFightTests : IDisposable
     [InlineData(7)]
     [InlineData(11)]
     [InlineData(23)]
-    public void ASquadFindsAPassivePlayerTakesCoverAndKillsIt(int seed)
+    public void A_squad_finds_a_passive_player_takes_cover_and_kills_it(int seed)
     {
         Reseed(seed);
         var (player, squad) = scene.Compound(playerShoots: false, playerHealth: 100f, playerDamage: 20f);
@@ -50,7 +50,7 @@ public sealed class SquadFightTests : IDisposable
     [InlineData(7)]
     [InlineData(11)]
     [InlineData(23)]
-    public void AHardHittingPlayerKillsTheWholeSquad(int seed)
+    public void A_hard_hitting_player_kills_the_whole_squad(int seed)
     {
         Reseed(seed);
         var (player, squad) = scene.Compound(playerShoots: true, playerHealth: 1000f, playerDamage: 500f);
@@ -65,7 +65,7 @@ public sealed class SquadFightTests : IDisposable
     [Theory]
     [InlineData(3, 1)]
     [InlineData(12, 5)]
-    public void TheSandboxSquadEngagesItsPlayer(int enemies, int seed)
+    public void The_sandbox_squad_engages_its_player(int enemies, int seed)
     {
         var sandbox = SquadSandbox.Build(scene.Engine, enemies, seed);
         var engaged = new HashSet<EnemyBrain>();
@@ -86,7 +86,7 @@ public sealed class SquadFightTests : IDisposable
     }
 
     [Fact]
-    public void AWarmSquadFightAllocatesNothingOnTheMainThread()
+    public void A_warm_squad_fight_allocates_nothing_on_the_main_thread()
     {
         // Nobody can die and nobody throws, so the window holds only the every-frame work of the fight:
         // sight rays, cover checks, moving, crouching and standing behind cover, bursts of fire.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ParaStrike.Engine.Input;
 using ParaStrike.Shooter.Combat;
-using ParaStrike.Shooter.Tests.Combat;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.Cameras;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ParaStrike.Engine.Animation;
-using ParaStrike.Shooter.Tests.Combat;
 using ParaStrike.Shooter.Weapons;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.Characters;
 
@@ -13,7 +13,7 @@ public sealed class CharacterAnimationTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void WritesTheParametersTheControllerHasEachInItsOwnKind()
+    public void Writes_the_parameters_the_controller_has_each_in_its_own_kind()
     {
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
         var controller = new AnimatorController("body")

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ParaStrike.Shooter.Combat;
 using ParaStrike.Shooter.Weapons;
-using ParaStrike.Shooter.Tests.Combat;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.Characters;
 
@@ -13,7 +13,7 @@ public sealed class CharacterMotionTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void RunsWhereItIsToldAndTurnsToTheLookPoint()
+    public void Runs_where_it_is_told_and_turns_to_the_look_point()
     {
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
         c.Commands.Move = new Vector3(1f, 0f, 0f);
@@ -32,7 +32,7 @@ public sealed class CharacterMotionTests : IDisposable
     [InlineData(false, false, 1f)]
     [InlineData(true, false, 0.45f)]
     [InlineData(false, true, 0.55f)]
-    public void CrouchingAndAimingSlowTheRun(bool crouch, bool aim, float share)
+    public void Crouching_and_aiming_slow_the_run(bool crouch, bool aim, float share)
     {
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
         c.Commands.Move = Vector3.UnitZ;
@@ -48,7 +48,7 @@ public sealed class CharacterMotionTests : IDisposable
     }
 
     [Fact]
-    public void DoesNotStandUpUnderALowRoof()
+    public void Does_not_stand_up_under_a_low_roof()
     {
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
         c.Commands.Crouch = true;
@@ -63,7 +63,7 @@ public sealed class CharacterMotionTests : IDisposable
     }
 
     [Fact]
-    public void ADisabledCharacterNeitherMovesNorFiresUntilEnabledAgain()
+    public void A_disabled_character_neither_moves_nor_fires_until_enabled_again()
     {
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
         int shots = 0;
@@ -86,7 +86,7 @@ public sealed class CharacterMotionTests : IDisposable
     }
 
     [Fact]
-    public void ADeadCharacterStopsAndComesBackWhenResurrected()
+    public void A_dead_character_stops_and_comes_back_when_resurrected()
     {
         var c = scene.Character("Enemy", Vector3.Zero, WeaponFamily.Rifle);
         int shots = 0;
@@ -108,7 +108,7 @@ public sealed class CharacterMotionTests : IDisposable
     }
 
     [Fact]
-    public void HeldFireShootsTheTargetItLooksAt()
+    public void Held_fire_shoots_the_target_it_looks_at()
     {
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
         var target = scene.Target("Dummy", new Vector3(3f, 1.5f, 8f));
@@ -124,7 +124,7 @@ public sealed class CharacterMotionTests : IDisposable
     }
 
     [Fact]
-    public void AThrowCommandThrowsOneGrenadeAndUsesItUp()
+    public void A_throw_command_throws_one_grenade_and_uses_it_up()
     {
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
         int throws = 0;

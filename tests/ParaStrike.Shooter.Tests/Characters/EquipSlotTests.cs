@@ -1,6 +1,6 @@
 using System.Numerics;
 using ParaStrike.Shooter.Weapons;
-using ParaStrike.Shooter.Tests.Combat;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.Characters;
 
@@ -20,7 +20,7 @@ public sealed class EquipSlotTests : IDisposable
     [InlineData(1, 1)]
     [InlineData(2, 2)]
     [InlineData(3, 3)]
-    public void EquipsTheNumberedWeaponOrPutsTheWeaponAway(int slot, int expectedSlot)
+    public void Equips_the_numbered_weapon_or_puts_the_weapon_away(int slot, int expectedSlot)
     {
         var c = scene.Character("Player", Vector3.Zero, Inventory);
         c.EquipSlot(2);
@@ -49,7 +49,7 @@ public sealed class EquipSlotTests : IDisposable
     [InlineData(3, 5)]
     [InlineData(0, 0)]   // no inventory and slot 0: the (empty) hand is put away
     [InlineData(-1, 0)]
-    public void WithoutAnInventory(int slot, int expectedSlot)
+    public void Without_an_inventory(int slot, int expectedSlot)
     {
         var c = scene.Character("Player", Vector3.Zero);
         c.SelectedWeapon = 5;
@@ -61,7 +61,7 @@ public sealed class EquipSlotTests : IDisposable
     }
 
     [Fact]
-    public void SettingTheCurrentWeaponOnlyRecordsTheChoice()
+    public void Setting_the_current_weapon_only_records_the_choice()
     {
         var c = scene.Character("Player", Vector3.Zero, Inventory);
         c.EquipSlot(1);
@@ -75,7 +75,7 @@ public sealed class EquipSlotTests : IDisposable
     }
 
     [Fact]
-    public void AHiddenWeaponDoesNotFire()
+    public void A_hidden_weapon_does_not_fire()
     {
         var c = scene.Character("Player", Vector3.Zero, Inventory);
         c.EquipSlot(2);

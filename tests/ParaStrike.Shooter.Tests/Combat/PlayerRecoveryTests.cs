@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParaStrike.Shooter.Combat;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.Combat;
 
@@ -21,7 +22,7 @@ public sealed class PlayerRecoveryTests : IDisposable
     private void Hit(float amount) => health.Damage(new DamageInfo(amount, Vector3.Zero, Vector3.UnitZ, null));
 
     [Fact]
-    public void HealthComesBackAfterAQuietSpellAndStopsAtFull()
+    public void Health_comes_back_after_a_quiet_spell_and_stops_at_full()
     {
         Hit(40f);
         scene.Host.RunFor(health.RecoverAfterSeconds - 0.2);
@@ -39,7 +40,7 @@ public sealed class PlayerRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void NothingComesBackWhileTimeIsFrozenOrAfterDeath()
+    public void Nothing_comes_back_while_time_is_frozen_or_after_death()
     {
         Hit(40f);
         scene.Engine.Time.TimeScale = 0f;

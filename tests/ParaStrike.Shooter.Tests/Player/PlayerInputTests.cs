@@ -1,6 +1,6 @@
 using System.Numerics;
 using ParaStrike.Engine.Input;
-using ParaStrike.Shooter.Tests.Combat;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.Player;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using ParaStrike.Shooter.Combat;
-using ParaStrike.Shooter.Tests.Characters;
-using ParaStrike.Shooter.Tests.Combat;
 using ParaStrike.Shooter.Weapons;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.Weapons;
 
@@ -16,7 +15,7 @@ public sealed class GrenadeTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheBangIsTheExplosionClipOfTheSoundsTheThrowerGaveAndSilentWithout(bool withSounds)
+    public void The_bang_is_the_explosion_clip_of_the_sounds_the_thrower_gave_and_silent_without(bool withSounds)
     {
         var grenade = Grenade.Throw(scene.Engine, new Vector3(0f, 0.5f, 0f), new Vector3(0f, 0.1f, 0f), null, withSounds ? scene.Sounds : null);
         Assert.True(scene.Host.RunUntil(() => grenade.HasExploded, 200));
@@ -26,7 +25,7 @@ public sealed class GrenadeTests : IDisposable
     }
 
     [Fact]
-    public void ACharactersGrenadesCarryTheSoundsItWasBuiltWith()
+    public void A_characters_grenades_carry_the_sounds_it_was_built_with()
     {
         var c = scene.Character("Enemy", Vector3.Zero, WeaponFamily.Rifle);
         Grenade? thrown = null;
@@ -39,7 +38,7 @@ public sealed class GrenadeTests : IDisposable
     }
 
     [Fact]
-    public void TheBlastHurtsInsideItsRadiusButNotOutsideOrBehindAWall()
+    public void The_blast_hurts_inside_its_radius_but_not_outside_or_behind_a_wall()
     {
         var near = scene.Target("Near", new Vector3(2f, 1f, 0f));
         var far = scene.Target("Far", new Vector3(8f, 1f, 0f));
@@ -76,7 +75,7 @@ public sealed class GrenadeTests : IDisposable
     }
 
     [Fact]
-    public void DamageFallsOffWithDistance()
+    public void Damage_falls_off_with_distance()
     {
         var close = scene.Target("Close", new Vector3(1.2f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f));
         var mid = scene.Target("Mid", new Vector3(-3.5f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f));
@@ -90,7 +89,7 @@ public sealed class GrenadeTests : IDisposable
     }
 
     [Fact]
-    public void AThrowLandsNearItsTargetAndBouncesToRest()
+    public void A_throw_lands_near_its_target_and_bounces_to_rest()
     {
         var grenade = Grenade.Throw(scene.Engine, new Vector3(0f, 1.5f, 0f), new Vector3(0f, 0f, 10f), null);
         grenade.Fuse = 10f;

@@ -2,9 +2,8 @@ using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Shooter.Characters;
 using ParaStrike.Shooter.Combat;
-using ParaStrike.Shooter.Tests.Characters;
-using ParaStrike.Shooter.Tests.Combat;
 using ParaStrike.Shooter.Weapons;
+using ParaStrike.Shooter.Tests.Support;
 
 namespace ParaStrike.Shooter.Tests.Weapons;
 
@@ -20,7 +19,7 @@ public sealed class GunTests : IDisposable
     [Theory]
     [InlineData(false, 29)]
     [InlineData(true, 30)]
-    public void BulletTimeUsesNoAmmunition(bool slow, int ammoLeft)
+    public void Bullet_time_uses_no_ammunition(bool slow, int ammoLeft)
     {
         var c = scene.Character("Enemy", Vector3.Zero, WeaponFamily.Rifle);
         ShooterFlags.Slow = slow;
@@ -34,7 +33,7 @@ public sealed class GunTests : IDisposable
     [InlineData("Player", true, 0.3f, 0.4f)]
     [InlineData("Enemy", true, 1f, 1f)]
     [InlineData("Player", false, 1f, 1f)]
-    public void OnlyThePlayersShotsSoundSlowedInBulletTime(string tag, bool slow, float pitch, float volume)
+    public void Only_the_players_shots_sound_slowed_in_bullet_time(string tag, bool slow, float pitch, float volume)
     {
         var c = scene.Character(tag, Vector3.Zero, WeaponFamily.Pistol);
         ShooterFlags.Slow = slow;
@@ -47,7 +46,7 @@ public sealed class GunTests : IDisposable
     }
 
     [Fact]
-    public void AGunBuiltWithoutSoundsFiresAndReloadsSilently()
+    public void A_gun_built_without_sounds_fires_and_reloads_silently()
     {
         var weapon = CharacterFactory.CreateWeapon(scene.Engine, GunProfile.For(WeaponFamily.Pistol), scene.Engine.CreateObject("Hand").Transform);
         scene.Frames(1);
@@ -63,7 +62,7 @@ public sealed class GunTests : IDisposable
     [InlineData("Enemy", true, "isDetectedByEnemy,shootingImageAction,Damage:Prop,Fired")]
     [InlineData("Player", true, "Damage:Prop,Fired")]
     [InlineData("Enemy", false, "isDetectedByEnemy,shootingImageAction,Fired")]
-    public void AfterAShotTheIndicatorThenTheHitPropAreTold(string tag, bool aimAtProp, string expected)
+    public void After_a_shot_the_indicator_then_the_hit_prop_are_told(string tag, bool aimAtProp, string expected)
     {
         var calls = new List<string>();
         var c = scene.Character(tag, Vector3.Zero, WeaponFamily.Sniper);
@@ -84,7 +83,7 @@ public sealed class GunTests : IDisposable
     }
 
     [Fact]
-    public void AnIndicatorOnAParentOfTheCharacterIsFound()
+    public void An_indicator_on_a_parent_of_the_character_is_found()
     {
         var calls = new List<string>();
         var squad = scene.Engine.CreateObject("Squad");
@@ -98,7 +97,7 @@ public sealed class GunTests : IDisposable
     }
 
     [Fact]
-    public void AShotgunShotIsSeveralPelletsOfDamage()
+    public void A_shotgun_shot_is_several_pellets_of_damage()
     {
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Shotgun);
         var target = scene.Target("Dummy", new Vector3(0f, 1.5f, 3f), new Vector3(2f, 2f, 0.5f));
@@ -114,7 +113,7 @@ public sealed class GunTests : IDisposable
     }
 
     [Fact]
-    public void DamageGoesToTheHealthAboveTheHitColliderWithTheShooterAsSource()
+    public void Damage_goes_to_the_health_above_the_hit_collider_with_the_shooter_as_source()
     {
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
         var enemy = scene.Character("Enemy", new Vector3(0f, 0f, 6f), WeaponFamily.Rifle);
@@ -131,7 +130,7 @@ public sealed class GunTests : IDisposable
     }
 
     [Fact]
-    public void AShieldStopsTheBulletAndPassesNoDamageOn()
+    public void A_shield_stops_the_bullet_and_passes_no_damage_on()
     {
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
         var enemy = scene.Character("Enemy", new Vector3(0f, 0f, 6f), WeaponFamily.Rifle);
@@ -150,7 +149,7 @@ public sealed class GunTests : IDisposable
     }
 
     [Fact]
-    public void AReloadRefillsTheMagazineOnlyOnceItsTimeHasPassed()
+    public void A_reload_refills_the_magazine_only_once_its_time_has_passed()
     {
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Pistol);
         var gun = c.CurrentGun!;
@@ -171,7 +170,7 @@ public sealed class GunTests : IDisposable
     }
 
     [Fact]
-    public void AimingTightensAndRunningWidensTheSpread()
+    public void Aiming_tightens_and_running_widens_the_spread()
     {
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
         var gun = c.CurrentGun!;
@@ -191,7 +190,7 @@ public sealed class GunTests : IDisposable
     }
 
     [Fact]
-    public void TheKickBuildsUpWithShotsAndRecovers()
+    public void The_kick_builds_up_with_shots_and_recovers()
     {
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
         var gun = c.CurrentGun!;

@@ -17,12 +17,14 @@ public struct Biquad
         return (MathF.Cos(w), MathF.Sin(w) / (2f * q));
     }
 
+    /// <summary>Low-pass at <paramref name="freq"/> Hz (clamped to 10 Hz .. 0.45 × rate); q 0.707 is flat.</summary>
     public static Biquad LowPass(float freq, float q, int rate)
     {
         var (c, a) = Prep(freq, q, rate);
         return Make((1 - c) / 2, 1 - c, (1 - c) / 2, 1 + a, -2 * c, 1 - a);
     }
 
+    /// <summary>High-pass at <paramref name="freq"/> Hz (clamped to 10 Hz .. 0.45 × rate); q 0.707 is flat.</summary>
     public static Biquad HighPass(float freq, float q, int rate)
     {
         var (c, a) = Prep(freq, q, rate);
@@ -44,6 +46,7 @@ public struct Biquad
         return Make(1 + a * g, -2 * c, 1 - a * g, 1 + a / g, -2 * c, 1 - a / g);
     }
 
+    /// <summary>Filters one sample, keeping state for the next.</summary>
     public float Process(float x)
     {
         float y = b0 * x + z1;

@@ -3,11 +3,15 @@ namespace ParaStrike.Engine.Audio.Synthesis;
 /// <summary>Buffer helpers shared by the recipes: levels, clipping, fades, loops, oscillators.</summary>
 public static class Dsp
 {
+    /// <summary>Sample rate of every synthesised clip, in frames per second.</summary>
     public const int Rate = 44100;
+    /// <summary>2π, for phase arithmetic.</summary>
     public const float TwoPi = 2f * MathF.PI;
 
+    /// <summary>Frames in <paramref name="seconds"/> at <see cref="Rate"/>, rounded.</summary>
     public static int Frames(double seconds) => (int)Math.Round(seconds * Rate);
 
+    /// <summary>Frequency in Hz of MIDI note <paramref name="note"/> (69 is A 440; fractions detune).</summary>
     public static float MidiHz(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
 
     /// <summary>Exponential decay e^(−t/τ).</summary>

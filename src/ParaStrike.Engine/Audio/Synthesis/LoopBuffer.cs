@@ -9,6 +9,7 @@ public sealed class LoopBuffer
 {
     private readonly int origin;
 
+    /// <summary>An empty loop <paramref name="seconds"/> long.</summary>
     public LoopBuffer(double seconds) : this(Dsp.Frames(seconds), 0, Dsp.Frames(seconds)) { }
 
     private LoopBuffer(int loopFrames, int origin, int length)
@@ -23,10 +24,14 @@ public sealed class LoopBuffer
 
     /// <summary>Frames in the whole loop.</summary>
     public int Frames { get; }
-    public float[] L { get; }
-    public float[] R { get; }
-    public float[] Verb { get; }
-    public float[] Echo { get; }
+    /// <summary>Dry left channel, one sample per frame of this buffer.</summary>
+    internal float[] L { get; }
+    /// <summary>Dry right channel, one sample per frame of this buffer.</summary>
+    internal float[] R { get; }
+    /// <summary>Mono reverb send, mixed in by <see cref="Mixdown"/>.</summary>
+    internal float[] Verb { get; }
+    /// <summary>Mono echo send, mixed in by <see cref="Mixdown"/>.</summary>
+    internal float[] Echo { get; }
 
     private bool IsWindow => L.Length != Frames || origin != 0;
 

@@ -16,6 +16,7 @@ public sealed class Reverb
     private readonly int[] allPassPos;
     private readonly float feedback, damp;
 
+    /// <summary>A room at sample rate <paramref name="rate"/>; <paramref name="spread"/> lengthens every delay line (samples at 44.1 kHz: use it for the right channel), <paramref name="combCount"/> (2..8) thickens the tail.</summary>
     public Reverb(int rate, float size, float damp, int spread = 0, int combCount = 6)
     {
         float scale = rate / 44100f;

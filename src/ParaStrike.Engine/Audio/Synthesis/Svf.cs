@@ -5,6 +5,7 @@ public struct Svf
 {
     private float k, a1, a2, a3, ic1, ic2;
 
+    /// <summary>Retunes to <paramref name="freq"/> Hz (clamped to 8 Hz .. 0.45 × rate) and resonance <paramref name="q"/>, keeping the state.</summary>
     public void Set(float freq, float q, int rate)
     {
         float f = Math.Clamp(freq, 8f, rate * 0.45f);
@@ -15,6 +16,7 @@ public struct Svf
         a3 = g * a2;
     }
 
+    /// <summary>A fresh filter tuned by <see cref="Set"/>.</summary>
     public static Svf Of(float freq, float q, int rate)
     {
         var s = new Svf();
@@ -35,6 +37,7 @@ public struct Svf
         return v2;
     }
 
+    /// <summary>Filters one sample and returns the low-pass output.</summary>
     public float Low(float x) => Process(x, out _, out _);
 
     /// <summary>Band-pass normalised to unity gain at the centre.</summary>
@@ -44,6 +47,7 @@ public struct Svf
         return b * k;
     }
 
+    /// <summary>Filters one sample and returns the high-pass output.</summary>
     public float High(float x)
     {
         Process(x, out _, out float h);

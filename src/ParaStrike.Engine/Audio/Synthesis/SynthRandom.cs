@@ -5,6 +5,7 @@ public struct SynthRandom
 {
     private ulong state;
 
+    /// <summary>A generator whose sequence depends only on <paramref name="seed"/> and <paramref name="stream"/>.</summary>
     public SynthRandom(int seed, int stream)
     {
         ulong z = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL + (ulong)(uint)stream * 0xD1B54A32D192ED03UL + 0x632BE59BD9B4E019UL;

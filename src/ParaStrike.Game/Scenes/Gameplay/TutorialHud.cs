@@ -44,7 +44,6 @@ public static class TutorialHud
         bulletGuard.Hints = new[] { tutorial.BulletTime };
         bulletGuard.Panels = panels;
         if (hud.Canvas.Owner.GetComponent<BulletTimeTutorialCue>() is { } cue) cue.Tutorial = tutorial;
-        
 
         tutorial.cameraMove = hud.LookPad.Owner;
         tutorial.joystick = hud.FixedStick.Owner;
