@@ -54,10 +54,10 @@ public sealed class DailyRewardsTests
 
     [Theory]
     [MemberData(nameof(Streaks))]
-    public void ClaimsFollowTheCalendarDays(double[] days, int[] expected) => Assert.Equal(expected, ClaimOn(days));
+    public void Claims_follow_the_calendar_days(double[] days, int[] expected) => Assert.Equal(expected, ClaimOn(days));
 
     [Fact]
-    public void TheScreenCountsDownToMidnightAfterAClaimAndFurtherWhenTheClockWasSetBack()
+    public void The_screen_counts_down_to_midnight_after_a_claim_and_further_when_the_clock_was_set_back()
     {
         using var rig = WithDailyPanel();
         Assert.True(rig.Calendar.Status().CanClaim);
@@ -80,7 +80,7 @@ public sealed class DailyRewardsTests
     }
 
     [Fact]
-    public void TheClaimStateSurvivesARestart()
+    public void The_claim_state_survives_a_restart()
     {
         var store = new MemoryProgressStore();
         using (var first = new MenuRig(store: store, now: Monday))
@@ -100,7 +100,7 @@ public sealed class DailyRewardsTests
     }
 
     [Fact]
-    public void ADaySevenClaimPaysTheBigPrizeAndMarksTheWholeWeek()
+    public void A_day_seven_claim_pays_the_big_prize_and_marks_the_whole_week()
     {
         var store = new MemoryProgressStore();
         using var rig = WithDailyPanel(store);
@@ -121,7 +121,7 @@ public sealed class DailyRewardsTests
     }
 
     [Fact]
-    public void APrizeOfNothingIsNamedAndAHundredIsCreditedToTheCoinsAndTheTotal()
+    public void A_prize_of_nothing_is_named_and_a_hundred_is_credited_to_the_coins_and_the_total()
     {
         var store = new MemoryProgressStore();
         store.SetInt(ProgressKeys.Coins, 40);
@@ -147,7 +147,7 @@ public sealed class DailyRewardsTests
     }
 
     [Fact]
-    public void TheTotalKeeperStopsListeningWhenDisabled()
+    public void The_total_keeper_stops_listening_when_disabled()
     {
         using var rig = WithDailyPanel();
         rig.Menu.GetComponent<IntegrationDailyRewards>()!.Enabled = false;
@@ -162,6 +162,6 @@ public sealed class DailyRewardsTests
     [InlineData(59.2, "00:01:00")]
     [InlineData(3 * 3600 + 4 * 60 + 5, "03:04:05")]
     [InlineData(86400 + 61, "1d 00:01:01")]
-    public void TheCountdownReadsHoursMinutesAndSeconds(double seconds, string text) =>
+    public void The_countdown_reads_hours_minutes_and_seconds(double seconds, string text) =>
         Assert.Equal(text, DailyRewardsScreen.Countdown(TimeSpan.FromSeconds(seconds)));
 }

@@ -13,7 +13,7 @@ public sealed class MenuControlsTests
     }
 
     [Fact]
-    public void ArrowsAndTabWalkTheMainPanelAndEnterPressesTheFocusedButton()
+    public void Arrows_and_tab_walk_the_main_panel_and_enter_presses_the_focused_button()
     {
         using var rig = new MenuRig();
         rig.Settle();
@@ -37,7 +37,7 @@ public sealed class MenuControlsTests
     }
 
     [Fact]
-    public void TheGamepadStartsPlayAndBackOnTheCharacterPanelReturnsToTheMainPanel()
+    public void The_gamepad_starts_play_and_back_on_the_character_panel_returns_to_the_main_panel()
     {
         using var rig = new MenuRig();
         rig.Settle();
@@ -56,7 +56,7 @@ public sealed class MenuControlsTests
     }
 
     [Fact]
-    public void TheDailyPanelTakesTheFocusAndTheKeysWhileItCoversTheMainPanel()
+    public void The_daily_panel_takes_the_focus_and_the_keys_while_it_covers_the_main_panel()
     {
         using var rig = new MenuRig();
         rig.Settle();
@@ -80,7 +80,7 @@ public sealed class MenuControlsTests
     }
 
     [Fact]
-    public void EveryMainPanelButtonTakesAMouseClickOnceTheFadeHasCleared()
+    public void Every_main_panel_button_takes_a_mouse_click_once_the_fade_has_cleared()
     {
         using var rig = new MenuRig();
         rig.Settle();

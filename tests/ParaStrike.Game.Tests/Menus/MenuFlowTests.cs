@@ -13,7 +13,7 @@ public sealed class MenuFlowTests
     private const double Fade = ParaStrike.Game.Scenes.Menu.MenuPanels.FadeSeconds;
 
     [Fact]
-    public void TheFirstEntryPlaysTheOpeningOnItsTimeline()
+    public void The_first_entry_plays_the_opening_on_its_timeline()
     {
         using var rig = new MenuRig(first: true, home: false);
         var menu = rig.Menu;
@@ -46,7 +46,7 @@ public sealed class MenuFlowTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AReturnFromALevelOrAnEntryOfNeitherKindRevealsTheMainPanelWithOneFade(bool home)
+    public void A_return_from_a_level_or_an_entry_of_neither_kind_reveals_the_main_panel_with_one_fade(bool home)
     {
         using var rig = new MenuRig(first: false, home: home);
         Assert.True(rig.Fade.Owner.ActiveSelf);
@@ -62,7 +62,7 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void EveryEntryHidesTheBannerAndShowsItAtTheTopPointZeroFiveSecondsLater()
+    public void Every_entry_hides_the_banner_and_shows_it_at_the_top_point_zero_five_seconds_later()
     {
         using var rig = new MenuRig();
         rig.Host.RunFor(0.5);
@@ -71,7 +71,7 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void WithoutCoinsTheLabelReadsZeroAndTheKeyIsWritten()
+    public void Without_coins_the_label_reads_zero_and_the_key_is_written()
     {
         using var rig = new MenuRig();
         Assert.False(rig.Store.HasKey(ProgressKeys.Coins));
@@ -82,7 +82,7 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void ACompletedVideoAddsExactlyFiveHundredAndNoVideoAddsNothing()
+    public void A_completed_video_adds_exactly_five_hundred_and_no_video_adds_nothing()
     {
         var store = new Engine.Storage.MemoryProgressStore();
         store.SetInt(ProgressKeys.Coins, 250);
@@ -106,7 +106,7 @@ public sealed class MenuFlowTests
     [InlineData(5, 5)]
     [InlineData(16, 15)]
     [InlineData(1000, 15)]
-    public void TheStoredUnlockedCountOpensThatManyLevelButtonsAndNoMore(int? unlocked, int open)
+    public void The_stored_unlocked_count_opens_that_many_level_buttons_and_no_more(int? unlocked, int open)
     {
         var store = new Engine.Storage.MemoryProgressStore();
         if (unlocked is int u) store.SetInt(ProgressKeys.UnlockedLevel, u);
@@ -120,7 +120,7 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void PlayReachesTheCharacterPanelAfterFourFadesAndTwoPointTwoSecondsBehindTheLoadingBar()
+    public void Play_reaches_the_character_panel_after_four_fades_and_two_point_two_seconds_behind_the_loading_bar()
     {
         using var rig = new MenuRig();
         rig.Settle();
@@ -144,7 +144,7 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void CharacterToWeaponTakesOneFrameAndPointSevenSecondsWithoutAFade()
+    public void Character_to_weapon_takes_one_frame_and_point_seven_seconds_without_a_fade()
     {
         using var rig = new MenuRig();
         rig.Settle();
@@ -183,7 +183,7 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void TheCameraGlidesToAStandEachPhysicsStepAndStaysAtTheWeaponStandOverTheLevelPanel()
+    public void The_camera_glides_to_a_stand_each_physics_step_and_stays_at_the_weapon_stand_over_the_level_panel()
     {
         using var rig = new MenuRig();
         rig.Host.FrameSeconds = 0.02;
@@ -212,7 +212,7 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void APressWhileAMoveRunsIsIgnoredSoTheFadeEndsClear()
+    public void A_press_while_a_move_runs_is_ignored_so_the_fade_ends_clear()
     {
         using var rig = new MenuRig();
         rig.Settle();
@@ -228,7 +228,7 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void TheWholePanelGraphReportsEachMoveAndThePlayButtonLoadsTheGameplayScene()
+    public void The_whole_panel_graph_reports_each_move_and_the_play_button_loads_the_gameplay_scene()
     {
         var store = new Engine.Storage.MemoryProgressStore();
         store.SetInt(ProgressKeys.UnlockedLevel, 3);
@@ -269,7 +269,7 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void TheLinksOpenOnlyWebAddressesBeforeTheirEventAndQuitAsksTheHost()
+    public void The_links_open_only_web_addresses_before_their_event_and_quit_asks_the_host()
     {
         using var rig = new MenuRig();
         rig.Host.Step();
@@ -287,7 +287,7 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void TheShippedSettingsFileGivesThreeWebAddresses()
+    public void The_shipped_settings_file_gives_three_web_addresses()
     {
         var log = new Engine.Diagnostics.MemoryLog();
         var links = MenuLinks.Load(MenuLinks.Find(), log);

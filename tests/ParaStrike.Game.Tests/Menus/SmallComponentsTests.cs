@@ -29,7 +29,7 @@ public sealed class SmallComponentsTests : IDisposable
     }
 
     [Fact]
-    public void TheSplashLoadsTheNextSceneAfterFiveRealSecondsEvenWithTimeStopped()
+    public void The_splash_loads_the_next_scene_after_five_real_seconds_even_with_time_stopped()
     {
         var loads = new List<int>();
         engine.Scenes.Register(0, new Recording(loads, 0, e => e.CreateObject("Splash").AddComponent<fakeloading>()));
@@ -44,7 +44,7 @@ public sealed class SmallComponentsTests : IDisposable
     }
 
     [Fact]
-    public void ALoadingBarFillsInTwoSecondsHoldsFullAndStartsEmptyWhenShownAgain()
+    public void A_loading_bar_fills_in_two_seconds_holds_full_and_starts_empty_when_shown_again()
     {
         host.FrameSeconds = 0.02;
         var o = engine.CreateObject("Bar");
@@ -68,7 +68,7 @@ public sealed class SmallComponentsTests : IDisposable
     }
 
     [Fact]
-    public void AColourTweenChangesTenTimesASecondAndStopsWhileTimeStands()
+    public void A_colour_tween_changes_ten_times_a_second_and_stops_while_time_stands()
     {
         var red = new Vector4(1, 0, 0, 1);
         var blue = new Vector4(0, 0, 1, 1);
@@ -103,7 +103,7 @@ public sealed class SmallComponentsTests : IDisposable
     [InlineData(1, ProgressKeys.RifleColor, 3, -1)]
     [InlineData(4, ProgressKeys.RifleColor, 2, -1)]
     [InlineData(-1, ProgressKeys.PistolColor, 1, -1)]
-    public void AWeaponModelShowsTheStoredVariantOfItsFamily(int family, string? key, int stored, int shown)
+    public void A_weapon_model_shows_the_stored_variant_of_its_family(int family, string? key, int stored, int shown)
     {
         if (key != null) engine.Store.SetInt(key, stored);
         var materials = new[] { new Material(Rgba.White, "v0"), new Material(Rgba.White, "v1"), new Material(Rgba.White, "v2") };
@@ -119,7 +119,7 @@ public sealed class SmallComponentsTests : IDisposable
     }
 
     [Fact]
-    public void MovementMovesPerSecondAndTheLightsComeOnInOrder()
+    public void Movement_moves_per_second_and_the_lights_come_on_in_order()
     {
         var mover = engine.CreateObject("Mover");
         mover.AddComponent(new Movement { movementVector = new Vector3(3f, 0f, -1f) });
@@ -140,7 +140,7 @@ public sealed class SmallComponentsTests : IDisposable
     [InlineData(0.3f, 4, 1.2f)]
     [InlineData(0.3f, 20, 5f)]
     [InlineData(-0.5f, 4, -2f)]
-    public void SampleLerpingStepsAFixedDistanceEachFrameAndLandsExactly(float speed, int frames, float x)
+    public void Sample_lerping_steps_a_fixed_distance_each_frame_and_lands_exactly(float speed, int frames, float x)
     {
         var parent = engine.CreateObject("Parent");
         parent.Transform.Position = new Vector3(10f, 0f, 0f);
