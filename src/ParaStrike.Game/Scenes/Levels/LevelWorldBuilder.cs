@@ -1,6 +1,7 @@
 using ParaStrike.Engine.Rendering;
 using System.Numerics;
 using ParaStrike.Engine.Core;
+using ParaStrike.Game.Combat;
 using ParaStrike.Game.Content;
 using ParaStrike.Game.WorldKit;
 
@@ -22,6 +23,7 @@ public static class LevelWorldBuilder
         var sun = palette.CreateSun(engine, root.Transform);
         var terrain = TerrainBuilder.Build(engine, TerrainLayoutFor(level), palette, root.Transform);
         var world = new LevelWorld(level, palette, root, terrain, sun);
+        ImpactEffects.CreateManager(engine, DustOf(level, palette), root.Transform);
         Horizon(engine, level, palette, root.Transform);
 
         var pieces = engine.CreateObject("Pieces", root.Transform);
@@ -56,6 +58,14 @@ public static class LevelWorldBuilder
         }
         return world;
     }
+
+    /// <summary>The theme's ground colour, lightened, for the dust bullets raise.</summary>
+    private static Rgba DustOf(LevelDefinition level, ThemePalette palette) => level.Theme switch
+    {
+        "snow" => palette.Terrain.Snow.Scaled(0.95f),
+        "jungle" => Rgba.Lerp(palette.Terrain.Sand, palette.Terrain.GrassLow, 0.35f),
+        _ => Rgba.Lerp(palette.Terrain.Sand, Rgba.White, 0.1f),
+    };
 
     /// <summary>
     /// Plain ground far beyond the map in the theme's colour, so the view from the plane ends at a horizon
