@@ -36,5 +36,6 @@ public static class GameScenes
         engine.Scenes.Register(DeveloperScenes.LevelOverview, new LevelPreviewScene());
         engine.Scenes.Register(DeveloperScenes.Characters, new CharactersShowcaseScene());
         engine.Scenes.Register(DeveloperScenes.Sandbox, new SandboxSceneBuilder());
+        engine.Scenes.Register(DeveloperScenes.Impacts, new ImpactRangeScene());
     }
 }

@@ -68,6 +68,12 @@ public sealed class ParachutePlayerController : Behaviour
     public GameManager? gameManager;
     public SceneObject? spawnPos;
 
+    /// <summary>The fade an off-target landing hands over behind; none hands over at once.</summary>
+    public LandingFade? landingFade;
+
+    /// <summary>Metres from the spawn point within which a touch-down counts as on target (no fade).</summary>
+    public float onTargetRadius = 8f;
+
     private OrbitCamera? orbit;
     private bool landed;
 
@@ -117,10 +123,11 @@ public sealed class ParachutePlayerController : Behaviour
         gameManager ??= Engine.FindFirst<GameManager>();
     }
 
-    // The body waits in the sky, held still, until the jump puts it at the door.
+    // The body waits in the sky, held still, until the jump puts it at the door (and again, where it came down,
+    // while a landing fade plays).
     protected override void OnPhysicsStep()
     {
-        if (skyDiveSceneStarted && RB_PPH is { IsKinematic: true }) RB_PPH.IsKinematic = false;
+        if (skyDiveSceneStarted && !landed && RB_PPH is { IsKinematic: true }) RB_PPH.IsKinematic = false;
     }
 
     protected override void OnFrame()
@@ -350,13 +357,14 @@ public sealed class ParachutePlayerController : Behaviour
 
     /// <summary>
     /// Hands the level over: places the level's player (at <see cref="spawnPos"/>, or for water at the nearest
-    /// water spawn point), swaps the controls, activates the character and switches the insertion off.
+    /// water spawn point), swaps the controls, activates the character and switches the insertion off. A touch-down
+    /// farther than <see cref="onTargetRadius"/> from that point hands over behind <see cref="landingFade"/>, so the
+    /// player does not see the jump to it; the body waits where it came down meanwhile.
     /// </summary>
     public void OnParachuteLanding(string SpawnedOn)
     {
         if (landed) return;
         landed = true;
-        Engine.Rendering.FogEnabled = true;
         Vector3 point = spawnPos != null ? spawnPos.Transform.Position : Transform.Position;
         if (SpawnedOn == WaterTag && gameManager != null)
         {
@@ -364,6 +372,27 @@ public sealed class ParachutePlayerController : Behaviour
             var nearest = NearestSpawnPoint(gameManager.WaterSpawnPoints, Transform.Position);
             if (nearest != null) point = nearest.Position;
         }
+        var here = Transform.Position;
+        bool offTarget = Vector2.Distance(new Vector2(here.X, here.Z), new Vector2(point.X, point.Z)) > onTargetRadius;
+        if (offTarget && landingFade != null && landingFade.IsActiveAndEnabled)
+        {
+            if (RB_PPH != null)
+            {
+                RB_PPH.IsKinematic = true;
+                RB_PPH.Velocity = Vector3.Zero;
+            }
+            landingFade.Play(() => HandOver(point));
+            return;
+        }
+        HandOver(point);
+    }
+
+    /// <summary>True once the diver has touched down (the hand-over may still wait for the fade).</summary>
+    public bool HasLanded => landed;
+
+    private void HandOver(Vector3 point)
+    {
+        Engine.Rendering.FogEnabled = true;
         if (gameManager != null)
         {
             gameManager.InstantiatePlayer(point);

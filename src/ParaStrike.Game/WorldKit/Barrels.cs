@@ -31,6 +31,6 @@ public static class Barrels
         });
         KitObjects.AddRenderer(o, mesh, KitMaterials.Vertex);
         KitObjects.AddBox(o, new Vector3(0, Height * 0.5f, 0), new Vector3(Radius * 2, Height, Radius * 2));
-        return o.WithSurface(SurfaceKind.Metal);
+        return o;
     }
 }

@@ -36,6 +36,33 @@ internal static class BuildingShell
         float spacing = 2.6f, float doorGap = 2.4f, Vector2? windowSize = null)
     {
         var win = windowSize ?? new Vector2(1.1f, 1.2f);
+        foreach (var (c, pane, outward) in Panes(size, floors, floorHeight, spacing, doorGap, win))
+        {
+            s.Slot = Windows;
+            s.Box(c, pane, Rgba.White);
+            s.Slot = Plain;
+            bool alongX = outward.Z != 0;
+            var sillAt = c + new Vector3(0, -win.Y * 0.5f - 0.05f, 0) + outward * 0.05f;
+            s.Box(sillAt, alongX ? new Vector3(win.X + 0.2f, 0.1f, 0.14f) : new Vector3(0.14f, 0.1f, win.X + 0.2f), sill);
+        }
+    }
+
+    /// <summary>
+    /// The panes <see cref="WindowRows"/> draws with the same numbers, as boxes a little deeper than the wall's
+    /// surface (so a bullet hitting the wall inside a pane's outline counts as hitting the glass).
+    /// </summary>
+    public static Bounds[] WindowPanes(Vector3 size, int floors, float floorHeight,
+        float spacing = 2.6f, float doorGap = 2.4f, Vector2? windowSize = null)
+    {
+        var list = new List<Bounds>();
+        foreach (var (c, pane, outward) in Panes(size, floors, floorHeight, spacing, doorGap, windowSize ?? new Vector2(1.1f, 1.2f)))
+            list.Add(Bounds.FromCenterSize(c, pane + new Vector3(MathF.Abs(outward.X), 0, MathF.Abs(outward.Z)) * 0.3f));
+        return list.ToArray();
+    }
+
+    private static IEnumerable<(Vector3 Center, Vector3 Pane, Vector3 Outward)> Panes(Vector3 size, int floors, float floorHeight,
+        float spacing, float doorGap, Vector2 win)
+    {
         for (int face = 0; face < 4; face++)
         {
             bool alongX = face < 2;
@@ -43,6 +70,7 @@ internal static class BuildingShell
             float half = (alongX ? size.Z : size.X) * 0.5f + 0.02f;
             float sign = face % 2 == 0 ? -1f : 1f;
             int count = Math.Max(1, (int)(length / spacing));
+            var outward = alongX ? new Vector3(0, 0, sign) : new Vector3(sign, 0, 0);
             for (int f = 0; f < floors; f++)
             {
                 float y = f * floorHeight + floorHeight * 0.55f;
@@ -52,11 +80,7 @@ internal static class BuildingShell
                     if (f == 0 && face == 0 && MathF.Abs(u) < doorGap * 0.5f + win.X * 0.5f) continue;
                     var c = alongX ? new Vector3(u, y, sign * half) : new Vector3(sign * half, y, u);
                     var pane = alongX ? new Vector3(win.X, win.Y, 0.04f) : new Vector3(0.04f, win.Y, win.X);
-                    s.Slot = Windows;
-                    s.Box(c, pane, Rgba.White);
-                    s.Slot = Plain;
-                    var sillAt = c + new Vector3(0, -win.Y * 0.5f - 0.05f, 0) + (alongX ? new Vector3(0, 0, sign * 0.05f) : new Vector3(sign * 0.05f, 0, 0));
-                    s.Box(sillAt, alongX ? new Vector3(win.X + 0.2f, 0.1f, 0.14f) : new Vector3(0.14f, 0.1f, win.X + 0.2f), sill);
+                    yield return (c, pane, outward);
                 }
             }
         }

@@ -35,6 +35,7 @@ public static class Buildings
             return s.Build("house");
         });
         var house = Finish(engine, "House", mesh, BuildingShell.Materials(KitMaterials.Plaster), size, 0.45f, parent);
+        house.AddComponent(new GlassPanes { Panes = BuildingShell.WindowPanes(size, floors, FloorHeight) });
         BuildingShell.DoorCanopyCollider(house, size);
         KitObjects.AddBox(house, new Vector3(size.X * 0.25f, size.Y + 0.6f, size.Z * 0.2f), new Vector3(1.2f, 1.1f, 1.2f));
         return house;
@@ -58,12 +59,27 @@ public static class Buildings
             }
             s.Box(new Vector3(0, 1.1f, -size.Z * 0.5f - 0.03f), new Vector3(1.1f, 2.2f, 0.06f), p.Trim);
             s.Slot = BuildingShell.Windows;
-            for (int i = 0; i < 6; i++)
-                foreach (float z in new[] { -size.Z * 0.5f - 0.02f, size.Z * 0.5f + 0.02f })
-                    s.Box(new Vector3(-8.5f + i * 3.4f, 6.3f, z), new Vector3(2.2f, 0.8f, 0.04f), Rgba.White);
+            foreach (var pane in WarehouseWindows(size))
+                s.Box(pane.Center, pane.Size, Rgba.White);
             return s.Build("warehouse");
         });
-        return Finish(engine, "Warehouse", mesh, BuildingShell.Materials(KitMaterials.Corrugated), size, 0.3f, parent);
+        var warehouse = Finish(engine, "Warehouse", mesh, BuildingShell.Materials(KitMaterials.Corrugated), size, 0.3f, parent);
+        var panes = WarehouseWindows(size);
+        for (int i = 0; i < panes.Length; i++) panes[i] = Bounds.FromCenterSize(panes[i].Center, panes[i].Size + new Vector3(0, 0, 0.3f));
+        warehouse.AddComponent(new GlassPanes { Panes = panes });
+        return warehouse;
+    }
+
+    /// <summary>The warehouse's row of high windows on its front and back, as drawn.</summary>
+    private static Bounds[] WarehouseWindows(Vector3 size)
+    {
+        var panes = new Bounds[12];
+        for (int i = 0; i < 6; i++)
+        {
+            panes[2 * i] = Bounds.FromCenterSize(new Vector3(-8.5f + i * 3.4f, 6.3f, -size.Z * 0.5f - 0.02f), new Vector3(2.2f, 0.8f, 0.04f));
+            panes[2 * i + 1] = Bounds.FromCenterSize(new Vector3(-8.5f + i * 3.4f, 6.3f, size.Z * 0.5f + 0.02f), new Vector3(2.2f, 0.8f, 0.04f));
+        }
+        return panes;
     }
 
     /// <summary>A five-storey concrete tower block with a railed roof and a radio mast.</summary>
@@ -85,6 +101,7 @@ public static class Buildings
             return s.Build("tower");
         });
         var tower = Finish(engine, "Tower", mesh, BuildingShell.Materials(KitMaterials.Plaster), size, 0.9f, parent);
+        tower.AddComponent(new GlassPanes { Panes = BuildingShell.WindowPanes(size, floors, FloorHeight, spacing: 2.2f, doorGap: 2f, windowSize: new Vector2(1.3f, 1.5f)) });
         BuildingShell.DoorCanopyCollider(tower, size, width: 1.6f);
         KitObjects.AddBox(tower, new Vector3(-1.5f, size.Y + 0.6f, 1f), new Vector3(2f, 1.2f, 1.6f));
         KitObjects.AddBox(tower, new Vector3(1.8f, size.Y + 3f, 1.8f), new Vector3(0.12f, 6f, 0.12f));
@@ -126,7 +143,7 @@ public static class Buildings
         // The arch as three boxes: two walls of the lower sides and a roof block, so the outside stays close.
         KitObjects.AddBox(o, new Vector3(0, h * 0.35f, 0), new Vector3(w * 0.98f, h * 0.7f, d));
         KitObjects.AddBox(o, new Vector3(0, h * 0.85f, 0), new Vector3(w * 0.62f, h * 0.3f, d));
-        return o.WithSurface(SurfaceKind.Metal);
+        return o;
     }
 
     private static SceneObject Finish(EngineContext engine, string name, Mesh mesh, Material[] materials, Vector3 size, float parapet, Transform? parent)

@@ -21,7 +21,7 @@ public static class Crates
         KitObjects.AddRenderer(o, mesh, KitMaterials.Vertex, KitMaterials.Planks);
         KitObjects.AddBox(o, new Vector3(0, size * 0.5f, 0), new Vector3(size));
         if (size >= 0.8f) CoverSpots.AroundBox(o, new Vector3(size));
-        return o.WithSurface(SurfaceKind.Wood);
+        return o;
     }
 
     /// <summary>Two crates side by side with a third on top: high cover on its long faces.</summary>
@@ -41,7 +41,7 @@ public static class Crates
         KitObjects.AddBox(o, new Vector3(0, size * 0.5f, 0.02f), new Vector3(size * 2.04f, size, size + 0.04f));
         KitObjects.AddBox(o, new Vector3(-size * 0.1f, size * 1.5f, -0.03f), new Vector3(size));
         CoverSpots.AroundBox(o, new Vector3(size * 2.04f, size * 2f, size), ends: false);
-        return o.WithSurface(SurfaceKind.Wood);
+        return o;
     }
 
     /// <summary>A crate body (patterned slot 1) with darker edge battens (slot 0).</summary>

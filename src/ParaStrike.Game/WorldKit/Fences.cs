@@ -2,6 +2,8 @@ using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
 
+using ParaStrike.Game.Combat;
+
 namespace ParaStrike.Game.WorldKit;
 
 /// <summary>Fences: they block walking but not bullets' sight, so they carry no cover spots. Long along X.</summary>
@@ -46,7 +48,8 @@ public static class Fences
         if (wooden) KitObjects.AddRenderer(o, mesh, KitMaterials.Vertex);
         else KitObjects.AddRenderer(o, mesh, KitMaterials.Vertex, WireMesh);
         KitObjects.AddBox(o, new Vector3(0, height * 0.5f, 0), new Vector3(length, height, wooden ? 0.18f : 0.1f));
-        return o.WithSurface(wooden ? SurfaceKind.Wood : SurfaceKind.Metal);
+        // The kit table calls fences metal; the wooden ones say otherwise.
+        return wooden ? o.WithSurface(substance.Wood) : o;
     }
 
     /// <summary>See-through chain-link: grey grid lines, the gaps nearly clear.</summary>

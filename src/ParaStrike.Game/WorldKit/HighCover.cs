@@ -65,6 +65,6 @@ public static class HighCover
         var size = new Vector3(length, ContainerHeight, ContainerWidth);
         KitObjects.AddBox(o, new Vector3(0, ContainerHeight * 0.5f, 0), size);
         CoverSpots.AroundBox(o, size, ends: true, spacing: 2.6f);
-        return o.WithSurface(SurfaceKind.Metal);
+        return o;
     }
 }

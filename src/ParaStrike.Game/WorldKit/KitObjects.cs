@@ -3,6 +3,7 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Mathematics;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Game.Combat;
 
 namespace ParaStrike.Game.WorldKit;
 
@@ -37,10 +38,13 @@ public static class KitObjects
         return piece;
     }
 
-    /// <summary>Marks the surface a bullet hits on this piece, for impact effects.</summary>
-    public static SceneObject WithSurface(this SceneObject piece, SurfaceKind kind)
+    /// <summary>
+    /// Gives the piece's colliders the material bullets hit on them (for a part made of something other than
+    /// what the kit table says of its piece, or for objects outside the table); call it once the colliders are on.
+    /// </summary>
+    public static SceneObject WithSurface(this SceneObject piece, substance kind)
     {
-        piece.AddComponent(new KitSurface { Kind = kind });
+        PropHealth.AddTo(piece, kind);
         return piece;
     }
 

@@ -33,8 +33,17 @@ public sealed class KitTerrain
     /// <summary>One object per water area, tagged "Water".</summary>
     public IReadOnlyList<SceneObject> Water { get; }
 
+    /// <summary>The land drawn round the map, when the level has one.</summary>
+    public TerrainSkirt? Skirt { get; internal set; }
+
     /// <summary>Ground height at world (x, z), matching the collider.</summary>
     public float HeightAt(float x, float z) => Collider.SampleHeight(x, z);
+
+    /// <summary>
+    /// Height of the land as drawn at world (x, z): the ground inside the map, the skirt round it outside (the
+    /// ground's edge height when there is no skirt).
+    /// </summary>
+    public float SurfaceHeightAt(float x, float z) => Skirt?.HeightAt(x, z) ?? HeightAt(x, z);
 
     /// <summary>The point on the ground at world (x, z).</summary>
     public Vector3 OnGround(float x, float z) => new(x, HeightAt(x, z), z);

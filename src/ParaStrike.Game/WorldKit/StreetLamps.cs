@@ -28,6 +28,6 @@ public static class StreetLamps
         });
         KitObjects.AddRenderer(o, mesh, KitMaterials.Vertex, KitMaterials.Glow(glow));
         KitObjects.AddBox(o, new Vector3(0, Height * 0.5f, 0), new Vector3(0.2f, Height, 0.2f));
-        return o.WithSurface(SurfaceKind.Metal);
+        return o;
     }
 }

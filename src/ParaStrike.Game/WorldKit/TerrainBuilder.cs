@@ -2,6 +2,7 @@ using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Game.Combat;
 
 namespace ParaStrike.Game.WorldKit;
 
@@ -19,6 +20,8 @@ public static class TerrainBuilder
         ground.Transform.LocalPosition = new Vector3(-layout.Size * 0.5f, 0, -layout.Size * 0.5f);
         ground.AddComponent(new MeshRenderer { Mesh = Mesh(heights, layout, p), Material = KitMaterials.Vertex });
         var collider = ground.AddComponent(new TerrainCollider { Heights = heights, CellSize = layout.CellSize });
+        // Shots into the ground raise dust like any prop without a material of its own.
+        ground.AddComponent(new PropHealth { typeOfSubstance = substance.Default });
         var water = new List<SceneObject>();
         foreach (var area in layout.Water)
             water.Add(WaterSurface.Create(engine, area, layout.WaterLevel, p, root.Transform));

@@ -126,6 +126,6 @@ public static class Trees
         KitObjects.AddRenderer(o, mesh, KitMaterials.Vertex, KitMaterials.VertexDoubleSided);
         float trunk = height * 0.5f;
         o.AddComponent(new CapsuleCollider { Radius = trunkRadius, Height = trunk, Center = new Vector3(0, trunk * 0.5f, 0) });
-        return o.WithSurface(SurfaceKind.Wood);
+        return o;
     }
 }

@@ -87,7 +87,7 @@ public static class Vehicles
         KitObjects.AddBox(o, new Vector3(0, 0.75f, 0), new Vector3(1.9f, 0.3f, 7.2f));
         KitObjects.AddBox(o, new Vector3(0, 1.1f, 2.2f), new Vector3(2.6f, 0.5f, 0.9f));
         CoverSpots.AroundBox(o, new Vector3(2.4f, 3.2f, 7.4f), ends: false, spacing: 2.4f);
-        return o.WithSurface(SurfaceKind.Metal);
+        return o;
     }
 
     /// <summary>An eight-wheeled armoured carrier with a small turret: high cover.</summary>
@@ -154,7 +154,7 @@ public static class Vehicles
         KitObjects.AddRenderer(o, mesh, KitMaterials.Vertex, KitMaterials.Glass);
         KitObjects.AddBox(o, new Vector3(0, 0.25f, -0.5f), new Vector3(2.5f, 1.3f, 6.6f));
         KitObjects.AddBox(o, new Vector3(0, 1.65f, -0.6f), new Vector3(1.9f, 1.6f, 2.2f));
-        return o.WithSurface(SurfaceKind.Metal);
+        return o;
     }
 
     private static void Wheels(ShapeBuilder s, float radius, float width, float halfTrack, float[] axles)
@@ -174,6 +174,6 @@ public static class Vehicles
         KitObjects.AddRenderer(o, mesh, KitMaterials.Vertex, KitMaterials.Glass);
         KitObjects.AddBox(o, center, size);
         CoverSpots.AroundBox(o, size, ends: false, spacing: 2.4f, center: new Vector3(center.X, 0, center.Z));
-        return o.WithSurface(SurfaceKind.Metal);
+        return o;
     }
 }

@@ -73,7 +73,7 @@ public static class Watchtowers
         Strut(o, "Ladder", new Vector3(0, 0, ladder - 0.3f), new Vector3(0, ph, ladder + 0.3f), 0.12f, width: 0.7f);
         var lookout = engine.CreateObject("Lookout", o.Transform);
         lookout.Transform.LocalPosition = new Vector3(0, PlatformHeight, 0);
-        return o.WithSurface(SurfaceKind.Wood);
+        return o;
     }
 
     /// <summary>A box collider of <paramref name="thickness"/> along the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>

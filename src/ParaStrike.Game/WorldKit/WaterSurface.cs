@@ -3,6 +3,8 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
 
+using ParaStrike.Game.Combat;
+
 namespace ParaStrike.Game.WorldKit;
 
 /// <summary>
@@ -23,7 +25,9 @@ public static class WaterSurface
         var mesh = KitMeshes.Get($"water:{radius}", () => Disc(radius, 32));
         KitObjects.AddRenderer(o, mesh, KitMaterials.Water(color));
         o.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0, -0.5f, 0), Size = new Vector3(area.Radius * 1.5f, 1f, area.Radius * 1.5f) });
-        return o.WithSurface(SurfaceKind.Water);
+        // Bullets pass through the volume, but the surface still splashes (the gun tells surfaces it crosses).
+        PropHealth.AddTo(o, substance.Water, triggers: true);
+        return o;
     }
 
     /// <summary>A flat disc at y = 0 facing up, as a fan of <paramref name="segments"/> triangles.</summary>

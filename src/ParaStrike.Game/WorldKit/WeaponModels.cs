@@ -62,7 +62,7 @@ public static class WeaponModels
         muzzle.Transform.LocalPosition = MuzzleOffset(family);
         var support = engine.CreateObject("SupportGrip", o.Transform);
         support.Transform.LocalPosition = SupportOffset(family);
-        return o.WithSurface(SurfaceKind.Metal);
+        return o;
     }
 
     /// <summary>Where the barrel ends, in model space.</summary>

@@ -11,7 +11,8 @@ namespace ParaStrike.Shooter.Weapons;
 /// <summary>
 /// A hitscan gun. A shot casts one ray per pellet inside a spread cone (wider from the hip, when moving and
 /// as the kick builds up), damages the first <see cref="Health"/> on the hit object or its parents, tells
-/// the game's indicator and the hit prop, plays its sound and shows a flash and a tracer.
+/// the game's indicator and the hit prop (or the water surface the bullet went into), plays its sound and
+/// shows a flash and a tracer.
 /// <para>
 /// In bullet time (<see cref="ShooterFlags.Slow"/>) shots use no ammunition, and the player's shots sound
 /// slowed down. Fire rate, reload and kick recovery run on scaled time, so they slow down with the world.
@@ -32,6 +33,7 @@ public class Gun : Behaviour
     public const float RecoilHold = 0.2f;
 
     private readonly List<RaycastHit> shotHits = new(8);
+    private readonly List<RaycastHit> crossings = new(8);
     private GunEffects? effects;
     private float cooldown;
     private float reloadLeft;
@@ -163,17 +165,17 @@ public class Gun : Behaviour
         for (int i = 0; i < pellets; i++)
         {
             var dir = Spread(direction, spread);
-            if (Engine.Physics.Raycast(origin, dir, Range, out var hit, HitMask, false, ignore))
+            bool solid = Engine.Physics.Raycast(origin, dir, Range, out var hit, HitMask, false, ignore);
+            bool crossed = SurfaceCrossed(origin, dir, solid ? hit.Distance : Range, ignore, out var surface);
+            // A bullet that goes into water ends there: the surface answers, not what lies under it.
+            if (crossed) shotHits.Add(surface);
+            else if (solid) shotHits.Add(hit);
+            if (solid)
             {
                 if (i == 0) { LastShotHit = true; LastHit = hit; }
-                shotHits.Add(hit);
                 DamageHit(hit, dir);
-                effects?.Tracer(from, hit.Point);
             }
-            else
-            {
-                effects?.Tracer(from, origin + dir * Range);
-            }
+            effects?.Tracer(from, crossed ? surface.Point : solid ? hit.Point : origin + dir * Range);
         }
         Recoil = MathF.Min(RecoilMax, Recoil + RecoilKick);
         sinceShot = 0f;
@@ -258,6 +260,24 @@ public class Gun : Behaviour
         if (target.GetComponent<ShotBlocker>() != null) return;
         var health = target.GetComponentInParent<Health>();
         health?.Damage(new DamageInfo(Damage, hit.Point, dir, ShooterRoot));
+    }
+
+    /// <summary>
+    /// The nearest trigger volume carrying a shot receiver (a water surface) that the ray crosses within
+    /// <paramref name="distance"/>; bullets pass through triggers, but such a surface still shows the hit.
+    /// </summary>
+    private bool SurfaceCrossed(Vector3 origin, Vector3 dir, float distance, Collider? ignore, out RaycastHit surface)
+    {
+        surface = default;
+        int n = Engine.Physics.RaycastAll(origin, dir, distance, crossings, HitMask, true, ignore);
+        for (int i = 0; i < n; i++)
+        {
+            var c = crossings[i];
+            if (!c.Collider.IsTrigger || c.Collider.Owner.GetComponent<IShotReceiver>() == null) continue;
+            surface = c;
+            return true;
+        }
+        return false;
     }
 
     private void AfterShot()

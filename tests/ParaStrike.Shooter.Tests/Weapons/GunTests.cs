@@ -82,6 +82,34 @@ public sealed class GunTests : IDisposable
         Assert.Equal(expected, string.Join(",", calls));
     }
 
+    [Theory]
+    [InlineData(true, true, "Damage:Water")]
+    [InlineData(true, false, "Damage:Prop")]
+    [InlineData(false, true, "Damage:Prop")]
+    public void AShotIntoWaterIsToldToTheSurfaceAndNotToWhatLiesUnder(bool waterInFront, bool waterAnswers, string expected)
+    {
+        var calls = new List<string>();
+        var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Sniper);
+        var prop = scene.Engine.CreateObject("Prop");
+        prop.Transform.Position = new Vector3(0f, 1.5f, 12f);
+        prop.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(3f, 3f, 0.5f);
+        prop.AddComponent(new RecordingReceiver { Calls = calls });
+        // A trigger volume the bullet passes: in front of the prop, or behind it where the bullet never gets.
+        var water = scene.Engine.CreateObject("Water");
+        water.Transform.Position = new Vector3(0f, 1.5f, waterInFront ? 6f : 16f);
+        water.AddComponent(new Engine.Physics.BoxCollider { IsTrigger = true, Size = new Vector3(3f, 3f, 1f) });
+        if (waterAnswers) water.AddComponent(new RecordingReceiver { Calls = calls });
+        scene.Frames(1);
+        var gun = c.CurrentGun!;
+
+        Assert.True(gun.TryFire(c.EyePosition, Toward(c, prop.Transform.Position)));
+
+        Assert.Equal(expected, string.Join(",", calls));
+        // Whatever the surface, the solid hit is still the shot's hit.
+        Assert.True(gun.LastShotHit);
+        Assert.Equal("Prop", gun.LastHit.Collider.Name);
+    }
+
     [Fact]
     public void An_indicator_on_a_parent_of_the_character_is_found()
     {

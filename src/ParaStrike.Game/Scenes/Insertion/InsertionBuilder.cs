@@ -17,7 +17,8 @@ namespace ParaStrike.Game.Scenes.Insertion;
 /// its chase camera, the falling body with its camera rig, the canopy and one diver model per character, and the
 /// controls. The landing hands over to <paramref name="gameManager"/> (ground: at <paramref name="spawnPos"/>;
 /// water: the nearest of its WaterSpawnPoints). The level supplies ground tagged "Ground" and water volumes
-/// tagged "Water".
+/// tagged "Water". The jump shows an altimeter and the landing zone (a ring round the spawn point and a marker
+/// toward it); a touch-down away from the zone hands over behind a short fade.
 /// </summary>
 public static class InsertionBuilder
 {
@@ -70,7 +71,12 @@ public static class InsertionBuilder
             PSM = director, parachuteObject = canopy, PP_SmoothFollow = planeFollow, joystick = ui.Stick,
             gameManager = gameManager, spawnPos = spawnPos, TrailParticle_Hands = handTrails, TrailParticles_Parachute = canopyTrails,
             Particles_FreeFall = [InsertionEffects.Wind(engine, body.Transform), InsertionEffects.Haze(engine, body.Transform)],
+            // Outside the insertion, which the hand-over switches off before the picture comes back.
+            landingFade = LandingFade.Create(engine, parent), onTargetRadius = LandingZone.Radius,
         });
+        var zoneCentre = spawnPos?.Transform.Position ?? Vector3.Zero;
+        if (spawnPos != null) LandingZone.Create(engine, zoneCentre, holder.Transform);
+        var readouts = InsertionHud.Create(engine, holder.Transform, director, plane.planeObject!.Transform, body.Transform, zoneCentre, s);
 
         director.joyStick = ui.Stick.Owner;
         director.paraPlayerHolder = body;
@@ -97,7 +103,7 @@ public static class InsertionBuilder
         return new InsertionRig
         {
             Holder = holder, Director = director, Controller = controller, Plane = plane, Autopilot = autopilot,
-            Controls = ui.Root, Stick = ui.Stick, LookPad = ui.LookPad, Orbit = orbit,
+            Controls = ui.Root, Stick = ui.Stick, LookPad = ui.LookPad, Orbit = orbit, Readouts = readouts,
         };
     }
 

@@ -18,4 +18,6 @@ public sealed class InsertionRig
     public required Joystick Stick { get; init; }
     public required TouchPad LookPad { get; init; }
     public required OrbitCamera Orbit { get; init; }
+    /// <summary>The altimeter and landing-zone marker.</summary>
+    public required InsertionHud Readouts { get; init; }
 }

@@ -19,6 +19,8 @@ public sealed class InsertionSettings
     public float PlaneSpeed { get; init; } = 1f;
     /// <summary>How far before the origin the plane starts its crossing; by default outside the jump zone.</summary>
     public float? ApproachDistance { get; init; }
+    /// <summary>Ground height at world (x, z), for the altimeter; flat at <see cref="GroundHeight"/> when not given.</summary>
+    public Func<float, float, float>? GroundAt { get; init; }
     /// <summary>Colour scheme of the canopy.</summary>
     public int CanopyColour { get; init; }
 
@@ -31,6 +33,7 @@ public sealed class InsertionSettings
         JumpZoneRadius = run.Level.JumpZoneRadius,
         ReleaseHeight = run.Level.ReleaseHeight,
         GroundHeight = run.World.HeightAt(0f, 0f),
+        GroundAt = run.World.Terrain.SurfaceHeightAt,
         MapSize = run.Level.Terrain.Size * 2f,
     };
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Game.Combat;
 using ParaStrike.Game.WorldKit;
 using ParaStrike.Shooter.Weapons;
 
@@ -159,7 +160,7 @@ public static class LevelMarkers
             return s.Build("strongbox");
         }), KitMaterials.Vertex);
         KitObjects.AddBox(box, new Vector3(0, 0.6f, 0), new Vector3(1.1f, 1.2f, 0.9f));
-        box.WithSurface(SurfaceKind.Metal);
+        box.WithSurface(substance.Metal);
     }
 
     private static WeaponFamily FamilyOf(string weapon) => weapon switch

@@ -1,6 +1,7 @@
 using ParaStrike.Engine.Rendering;
 using System.Numerics;
 using ParaStrike.Engine.Core;
+using ParaStrike.Game.Combat;
 using ParaStrike.Game.Content;
 using ParaStrike.Game.WorldKit;
 
@@ -22,7 +23,8 @@ public static class LevelWorldBuilder
         var sun = palette.CreateSun(engine, root.Transform);
         var terrain = TerrainBuilder.Build(engine, TerrainLayoutFor(level), palette, root.Transform);
         var world = new LevelWorld(level, palette, root, terrain, sun);
-        Horizon(engine, level, palette, root.Transform);
+        ImpactEffects.CreateManager(engine, DustOf(level, palette), root.Transform);
+        Horizon(engine, level, palette, terrain, root.Transform);
 
         var pieces = engine.CreateObject("Pieces", root.Transform);
         foreach (var prop in level.Props) world.Props.Add(Place(engine, world, prop, pieces.Transform));
@@ -57,11 +59,20 @@ public static class LevelWorldBuilder
         return world;
     }
 
+    /// <summary>The theme's ground colour, lightened, for the dust bullets raise.</summary>
+    private static Rgba DustOf(LevelDefinition level, ThemePalette palette) => level.Theme switch
+    {
+        "snow" => palette.Terrain.Snow.Scaled(0.95f),
+        "jungle" => Rgba.Lerp(palette.Terrain.Sand, palette.Terrain.GrassLow, 0.35f),
+        _ => Rgba.Lerp(palette.Terrain.Sand, Rgba.White, 0.1f),
+    };
+
     /// <summary>
-    /// Plain ground far beyond the map in the theme's colour, so the view from the plane ends at a horizon
-    /// rather than at the edge of the world. Nothing stands or lands on it.
+    /// Land round the map in the theme's colours: the hills carry on past the edge and sink into a plain that runs to
+    /// the horizon, so the view from the plane ends at a horizon rather than at the edge of the world. Nothing stands
+    /// or lands on it.
     /// </summary>
-    private static void Horizon(EngineContext engine, LevelDefinition level, ThemePalette palette, Transform parent)
+    private static void Horizon(EngineContext engine, LevelDefinition level, ThemePalette palette, KitTerrain terrain, Transform parent)
     {
         var colour = level.Theme switch
         {
@@ -69,10 +80,7 @@ public static class LevelWorldBuilder
             "snow" => palette.Terrain.Snow,
             _ => palette.Terrain.GrassHigh,
         };
-        float size = level.Terrain.Size * 12f;
-        var far = engine.CreateObject("Horizon", parent);
-        far.Transform.LocalPosition = new System.Numerics.Vector3(0f, -0.6f, 0f);
-        far.AddComponent(new MeshRenderer { Mesh = MeshFactory.Plane(size, size), Material = new Material(colour, "horizon") });
+        TerrainSkirt.Create(engine, terrain, palette, colour, -0.6f, level.Terrain.Size * 6f, parent);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParaStrike.Engine.Core;
+using ParaStrike.Game.Combat;
 using ParaStrike.Game.WorldKit;
 using ParaStrike.Shooter.AI;
 
@@ -28,6 +29,7 @@ public sealed class SandboxCompound
         palette.ApplyAtmosphere(engine.Rendering);
         palette.CreateSun(engine);
         var terrain = TerrainBuilder.Build(engine, new TerrainLayout { Size = 320f, HillHeight = 16f, Seed = 5, FlatRadius = 62f }, palette);
+        ImpactEffects.CreateManager(engine, palette.Terrain.Sand);
         var c = new SandboxCompound(terrain);
         c.Lay(engine, palette);
         return c;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Scenes;
+using ParaStrike.Game.Combat;
 using ParaStrike.Game.WorldKit;
 
 namespace ParaStrike.Game.Scenes.Showcase;
@@ -16,6 +17,7 @@ public sealed class PropsShowcaseScene : ISceneBuilder
         var palette = ThemePalettes.Town;
         palette.ApplyAtmosphere(engine.Rendering);
         palette.CreateSun(engine);
+        ImpactEffects.CreateManager(engine);
         var terrain = TerrainBuilder.Build(engine, new TerrainLayout
         {
             Size = 240f, CellSize = 4f, HillHeight = 16f, Seed = 5, FlatRadius = 62f,
