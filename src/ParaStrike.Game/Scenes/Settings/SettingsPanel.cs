@@ -50,7 +50,8 @@ public sealed class SettingsPanel : Behaviour
         if (Message != null) Message.Text = "Every key is back to its default.";
     }
 
-    protected override void OnFrame()
+    // Late, so a key taken this frame already shows.
+    protected override void OnLateFrame()
     {
         var keys = (Settings ?? GameSettings.Current).Keys;
         foreach (var (action, text) in KeyTexts) text.Text = KeyNames.Caption(keys[action]);
