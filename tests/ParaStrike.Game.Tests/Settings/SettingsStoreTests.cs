@@ -167,7 +167,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void APipeInPlaceOfTheFileIsLeftAloneAndNeverWaitedOn()
+    public async Task APipeInPlaceOfTheFileIsLeftAloneAndNeverWaitedOn()
     {
         Directory.CreateDirectory(folder.Path);
         using (var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [folder.File]) { UseShellExecute = false })!)
@@ -182,7 +182,9 @@ public sealed class SettingsStoreTests : IDisposable
             settings.MusicVolume = 0.2f;
             store.Dispose();
         });
-        Assert.True(work.Wait(TimeSpan.FromSeconds(30)), "the settings store hung on a pipe");
+        // A pipe with no writer blocks its reader for ever: a fault must fail here, not hang the run.
+        Assert.Same(work, await Task.WhenAny(work, Task.Delay(TimeSpan.FromSeconds(30))));
+        await work;
 
         Assert.Equal(0.2f, settings.MusicVolume);
         var line = Assert.Single(log.Lines);
