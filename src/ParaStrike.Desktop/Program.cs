@@ -7,6 +7,7 @@ using ParaStrike.Engine.Hosting;
 using ParaStrike.Engine.Services;
 using ParaStrike.Engine.Storage;
 using ParaStrike.Game;
+using ParaStrike.Game.Settings;
 using ParaStrike.Game.Sound;
 
 namespace ParaStrike.Desktop;
@@ -40,6 +41,13 @@ internal static class Program
 
         string dataFolder = DataFolder.Resolve(options.DataDir);
         var store = new FileProgressStore(dataFolder, log);
+        // The player's settings live in their own file beside the progress; the command line wins for this run.
+        var settings = new GameSettings();
+        using var settingsStore = new SettingsStore(dataFolder, settings, log);
+        if (options.SizeGiven) settings.OverrideWindowSize(options.Width, options.Height);
+        if (options.Fullscreen) settings.OverrideFullscreen(true);
+        GameSettings.Current = settings;
+        SettingsStore.Current = settingsStore;
         var engine = new EngineContext(new EngineSetup
         {
             Log = log,
@@ -47,6 +55,7 @@ internal static class Program
             Services = ServiceSet.ForDataFolder(dataFolder, log),
             Seed = options.Seed,
         });
+        using var settingsEffects = SettingsEffects.Follow(settings, engine);
         try
         {
             // Sound effects are made now; the music loops follow on background threads.

@@ -31,8 +31,9 @@ internal static class CommandLine
                                   the gameplay scene
           --skip-insertion        start levels on the ground at the spawn point, without the jump
           --autoplay              a bot plays through the game's own controls (testing and demos)
-          --width W, --height H   window size in pixels (default 1280x720)
-          --fullscreen            start in fullscreen (F11 toggles)
+          --width W, --height H   window size in pixels (default: the settings file's, 1280x720)
+          --fullscreen            start in fullscreen (F11 toggles); both override the settings
+                                  file for this run
           --benchmark NAME        print headless frame-cost figures for a built-in benchmark
                                   (engine, squad, level)
           --quiet                 drop info lines from the console
@@ -150,12 +151,12 @@ internal static class CommandLine
         if (Text("--width") is { } widthText)
         {
             if (!TryInt(widthText, 320, 16384, out int w)) return Fail(out error, Needs("--width"));
-            o = o with { Width = w };
+            o = o with { Width = w, SizeGiven = true };
         }
         if (Text("--height") is { } heightText)
         {
             if (!TryInt(heightText, 240, 16384, out int h)) return Fail(out error, Needs("--height"));
-            o = o with { Height = h };
+            o = o with { Height = h, SizeGiven = true };
         }
         if (Text("--benchmark") is { } benchmark)
         {

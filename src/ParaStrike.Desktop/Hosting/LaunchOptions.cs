@@ -18,6 +18,9 @@ internal sealed record LaunchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+
+    /// <summary>True when --width or --height was given: the size then overrides the settings file for this run.</summary>
+    public bool SizeGiven { get; init; }
     public bool Help { get; init; }
     public string? Benchmark { get; init; }
     public bool Quiet { get; init; }

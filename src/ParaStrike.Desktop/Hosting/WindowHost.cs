@@ -5,6 +5,8 @@ using ParaStrike.Desktop.UI;
 using ParaStrike.Engine.Audio;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Diagnostics;
+using ParaStrike.Game.Scenes.Settings;
+using ParaStrike.Game.Settings;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -12,15 +14,21 @@ namespace ParaStrike.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a resizable raylib window: one engine frame per window frame, drawn between
-/// BeginDrawing and EndDrawing. F11 toggles fullscreen; losing focus pauses the app.
+/// BeginDrawing and EndDrawing. F11 toggles fullscreen; losing focus pauses the app. The window follows the
+/// player's settings: their size and fullscreen choice at once, their multisampling when the window is made.
 /// </summary>
 internal sealed class WindowHost(EngineContext engine, LaunchOptions options, ILog log)
 {
     public int Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(options.Width, options.Height, "ParaStrike");
+        var settings = GameSettings.Current;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Raylib takes the sample count only when it makes the window, so a change waits for the next start.
+        if (settings.MsaaSamples >= 4) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        windowSize = settings.WindowSize;
+        InitWindow(windowSize.Width, windowSize.Height, "ParaStrike");
         if (!IsWindowReady())
         {
             log.Error("the window could not be created (no usable OpenGL 3.3 driver?)");
@@ -30,7 +38,8 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
         SetWindowMinSize(640, 360);
         // A fixed frame time means an offline run (tests, screenshots): do not wait for the display.
         SetTargetFPS(options.FixedDt.HasValue ? 0 : 60);
-        if (options.Fullscreen) ToggleFullscreen();
+        QualityNote.RunningMsaaSamples = settings.MsaaSamples >= 4 ? 4 : 0;
+        if (settings.Fullscreen) ToggleFullscreen();
 
         var renderer = new RaylibRenderer();
         var painter = new RaylibUiPainter();
@@ -58,6 +67,20 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
         return shots.ExitCode;
     }
 
+    private (int Width, int Height) windowSize;
+
+    // Fullscreen and window size chosen on the settings panel (or by F11) take effect in the frame they change.
+    private void FollowWindowSettings()
+    {
+        var settings = GameSettings.Current;
+        if (settings.Fullscreen != IsWindowFullscreen()) ToggleFullscreen();
+        if (settings.WindowSize != windowSize)
+        {
+            windowSize = settings.WindowSize;
+            if (!IsWindowFullscreen()) SetWindowSize(windowSize.Width, windowSize.Height);
+        }
+    }
+
     // Runs frames until the window closes, the game quits or --frames is reached; returns how many ran.
     private long Loop()
     {
@@ -68,7 +91,12 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
         while (!WindowShouldClose() && !engine.Services.App.QuitRequested)
         {
             if (options.Frames is int limit && frames >= limit) break;
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (IsKeyPressed(KeyboardKey.F11))
+            {
+                GameSettings.Current.Fullscreen = !IsWindowFullscreen();
+                SettingsStore.Current?.Flush();
+            }
+            FollowWindowSettings();
 
             bool focused = IsWindowFocused();
             everFocused |= focused;

@@ -75,7 +75,7 @@ internal sealed class MeshPass
         program.Set(ambientSky, world.AmbientColor.ToVector3());
         program.Set(ambientGround, world.AmbientGroundColor.ToVector3());
         program.Set(fogColor, world.FogColor.ToVector3());
-        program.Set(fogDensity, world.FogEnabled ? MathF.Max(0f, world.FogDensity) : 0f);
+        program.Set(fogDensity, world.FogShown ? MathF.Max(0f, world.FogDensity) : 0f);
     }
 
     /// <summary>Draws <paramref name="list"/> seen from <paramref name="eye"/> (raylib frame), inside BeginMode3D.</summary>

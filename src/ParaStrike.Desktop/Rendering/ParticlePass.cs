@@ -44,7 +44,7 @@ internal sealed class ParticlePass
         BeginShaderMode(program.Shader);
         program.Set(viewPos, camera.Position);
         program.Set(fogColor, world.FogColor.ToVector3());
-        program.Set(fogDensity, world.FogEnabled ? MathF.Max(0f, world.FogDensity) : 0f);
+        program.Set(fogDensity, world.FogShown ? MathF.Max(0f, world.FogDensity) : 0f);
         // Billboards face the eye: the camera's own up, so they stay round when looking straight down.
         var up = Vector3.Normalize(camera.Up);
         if (list.BlendedCount > 0)

@@ -49,7 +49,7 @@ internal sealed class SkyPass
         program.Set(horizon, world.SkyHorizonColor.ToVector3());
         program.Set(ground, world.SkyGroundColor.ToVector3());
         program.Set(fogColor, world.FogColor.ToVector3());
-        program.Set(fogAmount, world.FogEnabled ? 0.85f : 0f);
+        program.Set(fogAmount, world.FogShown ? 0.85f : 0f);
         DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         EndShaderMode();
     }

@@ -49,6 +49,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>The main voice starts again from the beginning when it reaches the end.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>The mix group whose volume scales this source (effects unless set).</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Plays <see cref="Clip"/> each time the source becomes enabled and active.</summary>
     public bool PlayOnEnable { get; set; }
 

@@ -24,6 +24,7 @@ public sealed class AudioSystem
     private readonly Dictionary<AudioClip, int> handles = new(ReferenceEqualityComparer.Instance);
     private IAudioBackend backend = new NullAudioBackend();
     private float listenerVolume = 1f;
+    private readonly float[] busVolumes = [1f, 1f];
     private bool appPaused;
 
     internal AudioSystem(EngineContext engine) { this.engine = engine; }
@@ -41,6 +42,16 @@ public sealed class AudioSystem
             backend.SetMasterVolume(listenerVolume);
         }
     }
+
+    /// <summary>Volume 0..1 of a mix group; every voice of its sources is scaled by it.</summary>
+    public float BusVolume(AudioBus bus) => busVolumes[(int)bus];
+
+    /// <summary>
+    /// Sets a mix group's volume 0..1 (clamped; not a number counts as 0). Playing voices take it in this
+    /// frame's audio update, so a change is heard at once.
+    /// </summary>
+    public void SetBusVolume(AudioBus bus, float volume) =>
+        busVolumes[(int)bus] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
 
     /// <summary>
     /// Where the game is heard from. When unset (or its object is destroyed), the first enabled
@@ -202,7 +213,7 @@ public sealed class AudioSystem
     {
         var s = v.Source;
         rate = Rate(v);
-        volume = s.Mute ? 0f : s.Volume * v.VolumeScale;
+        volume = s.Mute ? 0f : s.Volume * v.VolumeScale * busVolumes[(int)s.Bus];
         pan = 0f;
         if (s.SpatialBlend > 0f && listener != null)
         {

@@ -66,17 +66,21 @@ public sealed class InputState
     /// <summary>True when a gamepad is connected.</summary>
     public bool PadConnected => current.PadConnected;
 
+    /// <summary>The keys <see cref="MoveVector"/> reads beside the arrows (WASD unless the player chose others).</summary>
+    public MoveKeys MoveKeys { get; set; } = MoveKeys.Default;
+
     /// <summary>
-    /// A movement vector from WASD / arrow keys and the left stick, each axis −1..1 (y forward), for
+    /// A movement vector from the <see cref="MoveKeys"/> (WASD) / arrow keys and the left stick, each axis −1..1 (y forward), for
     /// controls that the keyboard and gamepad drive beside the on-screen stick.
     /// </summary>
     public Vector2 MoveVector()
     {
         float x = 0, y = 0;
-        if (IsDown(Key.A) || IsDown(Key.Left)) x -= 1;
-        if (IsDown(Key.D) || IsDown(Key.Right)) x += 1;
-        if (IsDown(Key.S) || IsDown(Key.Down)) y -= 1;
-        if (IsDown(Key.W) || IsDown(Key.Up)) y += 1;
+        var keys = MoveKeys;
+        if (IsDown(keys.Left) || IsDown(Key.Left)) x -= 1;
+        if (IsDown(keys.Right) || IsDown(Key.Right)) x += 1;
+        if (IsDown(keys.Back) || IsDown(Key.Down)) y -= 1;
+        if (IsDown(keys.Forward) || IsDown(Key.Up)) y += 1;
         var v = new Vector2(x, y);
         if (v.LengthSquared() > 1) v = Vector2.Normalize(v);
         var pad = new Vector2(Axis(PadAxis.LeftX), Axis(PadAxis.LeftY));

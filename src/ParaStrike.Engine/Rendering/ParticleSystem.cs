@@ -28,6 +28,8 @@ public sealed class ParticleSystem : Behaviour
     private Vector3 lastEmitterPosition;
     private bool hasLastPosition;
     private bool cycleStarting;
+    // Births owed to the quality's particle density: a birth happens each time it reaches 1.
+    private float densityCarry = 0.999f;
     private uint rng;
     private Matrix4x4 emitterMatrix;
     private Quaternion emitterRotation;
@@ -282,6 +284,14 @@ public sealed class ParticleSystem : Behaviour
     private void Spawn(Vector3 emitterWorld, float age)
     {
         if (count >= particles.Length) return;
+        float density = Engine.Rendering.ParticleDensity;
+        if (density < 1f)
+        {
+            // Keep an even share of the births (every other one at 0.5), so a thinned stream stays a stream.
+            densityCarry += density;
+            if (densityCarry < 1f) return;
+            densityCarry -= 1f;
+        }
         SampleShape(out var offset, out var dir);
         Vector3 pos, vel;
         float speed = StartSpeed.At(Next());

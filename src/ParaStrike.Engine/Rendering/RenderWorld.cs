@@ -83,6 +83,27 @@ public sealed class RenderWorld
     /// <summary>Distance fog on or off (switched off during the parachute insertion).</summary>
     public bool FogEnabled { get; set; } = true;
 
+    /// <summary>
+    /// False when the player's graphics quality leaves fog out: the renderer then draws none whatever
+    /// <see cref="FogEnabled"/> says (scenes switch that one, the player this one).
+    /// </summary>
+    public bool FogAllowed { get; set; } = true;
+
+    /// <summary>Fog as drawn this frame: wanted by the scene and allowed by the quality.</summary>
+    public bool FogShown => FogEnabled && FogAllowed;
+
+    /// <summary>
+    /// Share 0..1 of the particles every system emits (graphics quality): 0.5 keeps every other one. Systems
+    /// thin their births evenly, so a stream stays a stream.
+    /// </summary>
+    public float ParticleDensity
+    {
+        get => particleDensity;
+        set => particleDensity = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private float particleDensity = 1f;
+
     /// <summary>The colour surfaces fade to with distance.</summary>
     public Rgba FogColor { get; set; } = new(0.72f, 0.8f, 0.88f);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using ParaStrike.Engine.Diagnostics;
 
 namespace ParaStrike.Engine.Storage;
@@ -27,14 +26,11 @@ public sealed class FileProgressStore : IProgressStore
     public const double FlushDelaySeconds = 1.0;
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
-    private readonly ILog log;
+    private readonly DataFile file;
     private readonly object gate = new();
     private bool dirty;
     // Real seconds since the first change not yet covered by a write attempt; null when none is pending.
     private double? secondsPending;
-    private bool writeFailureReported;
-    // Set when an unusable file could not be moved aside: writing would destroy it.
-    private readonly bool writesBlocked;
 
     /// <summary>
     /// Opens the store in <paramref name="dataFolder"/> and reads its file. A missing file or folder is a
@@ -44,17 +40,16 @@ public sealed class FileProgressStore : IProgressStore
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
-        this.log = log;
-        FolderPath = Path.GetFullPath(dataFolder);
-        FilePath = Path.Combine(FolderPath, FileName);
-        writesBlocked = !Load(utcNow ?? (() => DateTime.UtcNow));
+        file = new DataFile(dataFolder, FileName, "progress store", "progress", MaxFileBytes, log, utcNow);
+        // A file that parses only in part is not used in part: either every key or none.
+        if (file.Load(bytes => ProgressFile.TryParse(bytes, values, out var problem) ? null : problem) == null) values.Clear();
     }
 
     /// <summary>Absolute path of the data folder.</summary>
-    public string FolderPath { get; }
+    public string FolderPath => file.FolderPath;
 
     /// <summary>Absolute path of the progress file.</summary>
-    public string FilePath { get; }
+    public string FilePath => file.FilePath;
 
     /// <summary>True while some change has not yet reached the file.</summary>
     public bool HasUnsavedChanges
@@ -98,26 +93,8 @@ public sealed class FileProgressStore : IProgressStore
         lock (gate)
         {
             secondsPending = null;
-            if (!dirty || writesBlocked) return;
-            var bytes = ProgressFile.Serialize(values);
-            try
-            {
-                Directory.CreateDirectory(FolderPath);
-                AtomicFile.Write(FilePath, bytes);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-            {
-                if (!writeFailureReported)
-                    log.Error($"progress store: cannot write {FilePath}: {LogText.Clean(e.Message.TrimEnd('.'), 200)}; progress stays in memory and will not be saved this session unless a later write succeeds");
-                writeFailureReported = true;
-                return;
-            }
-            dirty = false;
-            if (writeFailureReported)
-            {
-                log.Info($"progress store: saved {FilePath} after all");
-                writeFailureReported = false;
-            }
+            if (!dirty || file.WritesBlocked) return;
+            if (file.Write(ProgressFile.Serialize(values))) dirty = false;
         }
     }
 
@@ -131,77 +108,5 @@ public sealed class FileProgressStore : IProgressStore
             if (secondsPending < FlushDelaySeconds) return;
         }
         Flush();
-    }
-
-    // Reads the file into memory. Returns false only when an unusable file had to stay where it is.
-    private bool Load(Func<DateTime> utcNow)
-    {
-        var kind = FileKindProbe.Of(FilePath);
-        if (kind == FileKind.Missing) return true;
-        if (kind is not (FileKind.Regular or FileKind.Unknown))
-        {
-            // A pipe would hang the start and a device never ends; neither holds progress to keep aside.
-            // Writing is refused too: the rename would replace whatever the player put there on purpose.
-            log.Error($"progress store: {FilePath} is {FileKindProbe.Describe(kind)}, not a regular file; starting from defaults and leaving it untouched, so progress will not be saved this session");
-            return false;
-        }
-        byte[] bytes;
-        try
-        {
-            if (ReadLimited(FilePath) is not { } read)
-                return SetAside($"larger than {MaxFileBytes / 1024} KiB, far more than any progress file", utcNow());
-            bytes = read;
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return SetAside("cannot be read: " + LogText.Clean(e.Message.TrimEnd('.'), 200), utcNow());
-        }
-        return ProgressFile.TryParse(bytes, values, out var problem) || SetAside(problem, utcNow());
-    }
-
-    // The file's bytes, or null when it holds more than MaxFileBytes (it is never read past that).
-    private static byte[]? ReadLimited(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        var buffer = new byte[MaxFileBytes + 1];
-        int total = 0;
-        while (total < buffer.Length)
-        {
-            int n = stream.Read(buffer, total, buffer.Length - total);
-            if (n == 0) return buffer[..total];
-            total += n;
-        }
-        return null;
-    }
-
-    // Moves the unusable file out of the way so the next write does not destroy what a player might recover.
-    private bool SetAside(string problem, DateTime nowUtc)
-    {
-        values.Clear();
-        var damaged = DamagedPath(nowUtc);
-        try
-        {
-            File.Move(FilePath, damaged, overwrite: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"progress store: {FilePath} is unusable ({problem}) and could not be moved to {damaged} ({LogText.Clean(e.Message.TrimEnd('.'), 200)}); starting from defaults and leaving the file untouched, so progress will not be saved this session");
-            return false;
-        }
-        log.Error($"progress store: {FilePath} is unusable ({problem}); moved it to {damaged} and started from defaults");
-        return true;
-    }
-
-    private string DamagedPath(DateTime nowUtc)
-    {
-        var stamp = nowUtc.ToUniversalTime().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var path = Path.Combine(FolderPath, $"progress.damaged-{stamp}.json");
-        for (var n = 2; File.Exists(path) || Directory.Exists(path); n++)
-            path = Path.Combine(FolderPath, $"progress.damaged-{stamp}-{n}.json");
-        return path;
     }
 }

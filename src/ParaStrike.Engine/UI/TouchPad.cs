@@ -21,6 +21,9 @@ public sealed class TouchPad : UiControl, IUiDragTarget
     /// <summary>Movement this frame, pixels (y up).</summary>
     public Vector2 TouchDelta => delta;
 
+    /// <summary>Scale of pointer movement (touch drag and right-mouse drag) in <see cref="TouchDelta"/>: a mouse sensitivity.</summary>
+    public float PointerScale { get; set; } = 1f;
+
     /// <summary>Pixels per second the right stick produces at full deflection.</summary>
     public float PadSpeed { get; set; } = 1400f;
 
@@ -48,7 +51,7 @@ public sealed class TouchPad : UiControl, IUiDragTarget
     {
         // A touch lands wherever it lands: its jump from the last pointer position is not a look movement.
         if (skipJump) { skipJump = false; return; }
-        delta += pointer.Delta;
+        delta += pointer.Delta * PointerScale;
     }
 
     void IUiDragTarget.DragEnded(UiPointer pointer) => touching = false;
@@ -71,7 +74,7 @@ public sealed class TouchPad : UiControl, IUiDragTarget
             var input = Engine.Input;
             if (input.IsDown(PointerButton.Right))
             {
-                delta += input.PointerDelta;
+                delta += input.PointerDelta * PointerScale;
                 other = true;
             }
             var stick = new Vector2(input.Axis(PadAxis.RightX), input.Axis(PadAxis.RightY));

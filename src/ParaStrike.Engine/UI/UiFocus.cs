@@ -9,8 +9,9 @@ namespace ParaStrike.Engine.UI;
 /// to the nearest button in that direction; Tab (Shift+Tab) to the next (previous) one in reading order; Enter
 /// or pad A clicks it. Only a button a pointer click could reach can hold the focus, so whatever a panel covers
 /// is skipped and the focus follows the panel on top. When the focused button goes away the focus falls back
-/// to the first reachable button of <see cref="Preferred"/>, else to the first in reading order. A ring on a
-/// canvas of its own marks the focused button; it catches no pointer.
+/// to the first reachable button of <see cref="Preferred"/>, else to the first in reading order. Left and right on
+/// a button that carries an <see cref="IUiAdjustable"/> change it instead of moving. A ring on a canvas of its
+/// own marks the focused button; it catches no pointer, and hides while the focus is disabled.
 /// </summary>
 public sealed class UiFocus : Behaviour
 {
@@ -78,7 +79,9 @@ public sealed class UiFocus : Behaviour
         else if (input.WasPressed(Key.Right) || input.WasPressed(PadButton.DPadRight) || Crossed(stick.X, lastStick.X)) move = Vector2.UnitX;
         lastStick = stick;
 
-        if (move is Vector2 direction && Current != null) Current = Nearest(Current, direction) ?? Current;
+        if (move is Vector2 side && side.Y == 0f && Current?.GetComponent<IUiAdjustable>() is { } adjustable)
+            adjustable.Adjust(side.X > 0f ? 1 : -1);
+        else if (move is Vector2 direction && Current != null) Current = Nearest(Current, direction) ?? Current;
         else if (input.WasPressed(Key.Tab) && Current != null)
             Current = Step(Current, input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift) ? -1 : 1);
 
@@ -106,6 +109,12 @@ public sealed class UiFocus : Behaviour
         ring.AnchoredPosition = screen.Center / scale;
         ring.SizeDelta = screen.Size / scale + new Vector2(20f);
         if (!ring.Owner.ActiveSelf) ring.Owner.SetActive(true);
+    }
+
+    /// <summary>Hides the ring while the focus is off, so a closing panel leaves no ring on the screen below.</summary>
+    protected internal override void OnDisabled()
+    {
+        if (ring != null && !ring.Owner.IsDestroyed && ring.Owner.ActiveSelf) ring.Owner.SetActive(false);
     }
 
     /// <summary>Removes the ring's canvas with the focus.</summary>

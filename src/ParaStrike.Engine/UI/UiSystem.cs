@@ -31,6 +31,7 @@ public sealed class UiSystem
     private bool haveLastPosition;
     private Vector2 lastPosition;
 
+    private readonly List<UiControl> frameControls = new();
     private IUiPressTarget? press;
     private IUiDragTarget? drag;
     private bool dragging;
@@ -101,7 +102,10 @@ public sealed class UiSystem
     {
         var input = engine.Input;
         CollectHits();
-        var controls = hits.Controls;
+        // A copy: a click listener may ask CanReach or HitTest, which collect the hits anew mid-loop.
+        var controls = frameControls;
+        controls.Clear();
+        controls.AddRange(hits.Controls);
         for (int i = 0; i < controls.Count; i++) controls[i].BeginInputFrame();
 
         var pos = input.PointerPosition;

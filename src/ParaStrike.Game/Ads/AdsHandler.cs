@@ -1,4 +1,5 @@
 using ParaStrike.Engine.Core;
+using ParaStrike.Game.Settings;
 
 namespace ParaStrike.Game.Ads;
 
@@ -12,8 +13,17 @@ namespace ParaStrike.Game.Ads;
 /// </summary>
 public class AdsHandler : Behaviour
 {
-    /// <summary>The facade of this run; null while the game has no ad networks.</summary>
-    public static AdsHandler? Instance;
+    private static AdsHandler? instance;
+
+    /// <summary>
+    /// The facade of this run; null while the game has no ad networks, and null while the player has switched
+    /// ads off in the settings, so every caller skips its ad step exactly as it does without a facade.
+    /// </summary>
+    public static AdsHandler? Instance
+    {
+        get => GameSettings.Current.AdsOff ? null : instance;
+        set => instance = value;
+    }
 
     /// <summary>Suppresses the next app-open ad on return from the background (set around full-screen ads).</summary>
     public static bool _pauseAppOpen;

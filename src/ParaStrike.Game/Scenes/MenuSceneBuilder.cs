@@ -6,6 +6,7 @@ using ParaStrike.Game.Sound;
 using ParaStrike.Game.Content;
 using ParaStrike.Game.Menus;
 using ParaStrike.Game.Scenes.Menu;
+using ParaStrike.Game.Scenes.Settings;
 
 namespace ParaStrike.Game.Scenes;
 
@@ -32,6 +33,8 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         var canvas = UiFactory.CreateCanvas(engine, "MenuCanvas");
         var panels = MenuPanels.Build(canvas.Transform, menu, LevelLoader.LevelCount);
         var daily = DailyPanel.Build(canvas.Transform);
+        var settings = SettingsPanelBuilder.Build(canvas.Transform, ownFocus: false);
+        var settingsButton = SettingsPanelBuilder.AddMenuButton(panels.Main, settings.Panel);
         MenuPanels.AddOverlays(panels, canvas.Transform);
         panels.Daily.OnClick.AddListener(() => daily.Panel.SetActive(true));
         // The soldier's stand lamps come on as the player heads for it.
@@ -67,6 +70,8 @@ public sealed class MenuSceneBuilder : ISceneBuilder
 
         var focus = canvas.Owner.AddComponent<UiFocus>();
         focus.Preferred.AddRange([daily.PrizeOk, daily.Claim, daily.Close, panels.Play, panels.CharacterNext, panels.WeaponNext, panels.LevelPlay]);
+        focus.Preferred.Add(settings.FirstRow);
+        settings.Panel.Closed += () => focus.Focus(settingsButton);
     }
 
     private static AudioSource Click(SceneObject parent, string name, SoundId sound)

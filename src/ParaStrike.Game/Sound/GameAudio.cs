@@ -49,8 +49,8 @@ public static class GameAudio
         var manager = new AudioManager
         {
             splashSound = Source(root, "SplashSound", Bank[SoundId.SplashSting], 1f, loop: false),
-            mainMenuMusic = Source(root, "MainMenuMusic", Bank[SoundId.MenuMusic], MenuMusicVolume, loop: true),
-            gamePlayMusic = Source(root, "GamePlayMusic", Bank[SoundId.GameplayMusic], GamePlayMusicVolume, loop: true),
+            mainMenuMusic = Source(root, "MainMenuMusic", Bank[SoundId.MenuMusic], MenuMusicVolume, loop: true, AudioBus.Music),
+            gamePlayMusic = Source(root, "GamePlayMusic", Bank[SoundId.GameplayMusic], GamePlayMusicVolume, loop: true, AudioBus.Music),
         };
         root.AddComponent(manager);
         return manager;
@@ -70,8 +70,8 @@ public static class GameAudio
             allVocals = vocals,
             audioSources =
             [
-                Source(root, "WaveRise", WaveTrackSynth.Rise, 0f, loop: true),
-                Source(root, "WaveLayer", WaveTrackSynth.Layer, WaveLayerVolume, loop: true),
+                Source(root, "WaveRise", WaveTrackSynth.Rise, 0f, loop: true, AudioBus.Music),
+                Source(root, "WaveLayer", WaveTrackSynth.Layer, WaveLayerVolume, loop: true, AudioBus.Music),
             ],
             carAduio = withVehicleLoop ? Source(root, "VehicleLoop", Bank[SoundId.VehicleLoop], VehicleLoopVolume, loop: true) : null,
         };
@@ -122,9 +122,10 @@ public static class GameAudio
     }
 
     // Music and interface sounds are flat and run on real time so pause and bullet time leave them alone.
-    private static AudioSource Source(SceneObject parent, string name, AudioClip clip, float volume, bool loop)
+    // Music goes through the music bus, so the player's music volume scales it and nothing else.
+    private static AudioSource Source(SceneObject parent, string name, AudioClip clip, float volume, bool loop, AudioBus bus = AudioBus.Effects)
     {
         var child = parent.Engine.CreateObject(name, parent.Transform);
-        return child.AddComponent(new AudioSource { Clip = clip, Volume = volume, Loop = loop, UnscaledTime = true });
+        return child.AddComponent(new AudioSource { Clip = clip, Volume = volume, Loop = loop, UnscaledTime = true, Bus = bus });
     }
 }

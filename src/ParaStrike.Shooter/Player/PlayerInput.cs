@@ -20,6 +20,8 @@ namespace ParaStrike.Shooter.Player;
 /// <item>Crouch toggles on C, left Ctrl or pad East (B); reload on R or pad West (X); grenade on G or pad North (Y);
 /// keys 1–4 equip those inventory slots.</item>
 /// </list>
+/// The player's <see cref="Controls"/> choose other keys for crouch, reload and grenade, scale the look speeds
+/// (mouse and touch, and the right stick, apart) and can invert the look's up and down.
 /// The aim point is where a ray through the crosshair first meets the world beyond the player. While
 /// <see cref="ShooterFlags.SkipPlayerCamera"/> is set the camera is left alone; everything else goes on.
 /// </summary>
@@ -65,6 +67,12 @@ public class PlayerInput : Behaviour
 
     /// <summary>Degrees of orbit per pixel of look drag, horizontally and vertically.</summary>
     public float LookSensitivity = 0.18f;
+
+    /// <summary>The player's choices about the controls; the game hands every player input the same instance.</summary>
+    public PlayerControls Controls = new();
+
+    /// <summary>Pixels per second of look the right stick gives at full tilt before the player's stick sensitivity.</summary>
+    public const float StickLookSpeed = 1400f;
 
     /// <summary>Orbit with plain mouse movement too (for a captured cursor); the pad alone otherwise.</summary>
     public bool MouseLook;
@@ -153,13 +161,14 @@ public class PlayerInput : Behaviour
         bool fire = MouseFireHeld(input) || input.Axis(PadAxis.RightTrigger) > 0.4f || input.IsDown(PadButton.RightTrigger)
                     || FireButton is { IsHeld: true };
 
-        if (input.WasPressed(Key.C) || input.WasPressed(Key.LeftControl) || input.WasPressed(PadButton.East)) ToggleCrouch();
-        if (input.WasPressed(Key.R) || input.WasPressed(PadButton.West)) cmd.Reload = true;
+        var keys = Controls;
+        if (input.WasPressed(keys.Crouch) || input.WasPressed(Key.LeftControl) || input.WasPressed(PadButton.East)) ToggleCrouch();
+        if (input.WasPressed(keys.Reload) || input.WasPressed(PadButton.West)) cmd.Reload = true;
         for (int slot = 1; slot <= 4; slot++)
             if (input.WasPressed(Key.Digit0 + slot)) character.EquipSlot(slot);
 
         UpdateAimPoint(character);
-        if (input.WasPressed(Key.G) || input.WasPressed(PadButton.North)) RequestThrow();
+        if (input.WasPressed(keys.Grenade) || input.WasPressed(PadButton.North)) RequestThrow();
 
         cmd.Aim = aim;
         cmd.Fire = fire;
@@ -178,18 +187,26 @@ public class PlayerInput : Behaviour
     {
         var cam = Camera;
         if (cam == null) return;
+        var controls = Controls;
         Vector2 delta;
-        if (LookPad != null) delta = LookPad.TouchDelta;
+        if (LookPad != null)
+        {
+            // The pad scales what it collects; set here so a change shows from the next frame on.
+            LookPad.PointerScale = controls.MouseSensitivity;
+            LookPad.PadSpeed = StickLookSpeed * controls.StickSensitivity;
+            delta = LookPad.TouchDelta;
+        }
         else
         {
             // No pad in the scene: read what it would have fed, right-drag and the right stick.
-            delta = input.IsDown(PointerButton.Right) ? input.PointerDelta : Vector2.Zero;
+            delta = input.IsDown(PointerButton.Right) ? input.PointerDelta * controls.MouseSensitivity : Vector2.Zero;
             var stick = new Vector2(input.Axis(PadAxis.RightX), input.Axis(PadAxis.RightY));
-            if (stick.Length() > 0.15f) delta += stick * 1400f * Clock.UnscaledDeltaTime;
+            if (stick.Length() > 0.15f) delta += stick * StickLookSpeed * controls.StickSensitivity * Clock.UnscaledDeltaTime;
         }
-        if (MouseLook && !input.IsDown(PointerButton.Right) && !Engine.Ui.PointerBelongsToUi) delta += input.PointerDelta;
-        // Dragging up looks up, which is negative pitch.
-        cam.Orbit(delta.X * LookSensitivity, -delta.Y * LookSensitivity);
+        if (MouseLook && !input.IsDown(PointerButton.Right) && !Engine.Ui.PointerBelongsToUi) delta += input.PointerDelta * controls.MouseSensitivity;
+        // Dragging up looks up, which is negative pitch; inverted, it looks down.
+        float vertical = controls.InvertY ? delta.Y : -delta.Y;
+        cam.Orbit(delta.X * LookSensitivity, vertical * LookSensitivity);
     }
 
     private Vector3 MoveFromStick(InputState input)

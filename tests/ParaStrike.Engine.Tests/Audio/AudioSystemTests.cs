@@ -41,6 +41,34 @@ public class AudioSystemTests
     }
 
     [Fact]
+    public void A_bus_volume_scales_only_its_own_sources_and_reaches_playing_voices_in_the_same_frame()
+    {
+        using var rig = new AudioRig();
+        var music = rig.T.Engine.CreateObject("music").AddComponent(new AudioSource { Bus = AudioBus.Music, Volume = 0.8f, Loop = true });
+        rig.T.Frames(1);
+        music.Clip = AudioRig.Clip(5.0, "music");
+        music.Play();
+        rig.Source.Volume = 0.5f;
+        rig.Source.PlayOneShot(AudioRig.Clip(5.0, "shot"));
+        rig.T.Frames(1);
+
+        rig.Audio.SetBusVolume(AudioBus.Music, 0.25f);
+        rig.T.Frames(1);
+        Assert.Equal(0.2f, Assert.Single(rig.Backend.VoicesOf("music")).Volume, 4);
+        Assert.Equal(0.5f, Assert.Single(rig.Backend.VoicesOf("shot")).Volume, 4);
+
+        rig.Audio.SetBusVolume(AudioBus.Effects, 0f);
+        rig.Audio.SetBusVolume(AudioBus.Music, 3f);
+        rig.T.Frames(1);
+        Assert.Equal(0f, rig.Backend.VoicesOf("shot").Single().Volume);
+        Assert.Equal(0.8f, rig.Backend.VoicesOf("music").Single().Volume, 4);
+        Assert.Equal(1f, rig.Audio.BusVolume(AudioBus.Music));
+        // A voice started while its bus is down starts quiet, not loud for a frame.
+        rig.Source.PlayOneShot(AudioRig.Clip(5.0, "late"));
+        Assert.Equal(0f, rig.Backend.VoicesOf("late").Single().Volume);
+    }
+
+    [Fact]
     public void Finished_voices_are_stopped_on_the_back_end_and_reused()
     {
         using var rig = new AudioRig();

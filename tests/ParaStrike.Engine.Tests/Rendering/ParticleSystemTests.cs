@@ -31,6 +31,23 @@ public class ParticleSystemTests
     }
 
     [Theory]
+    [InlineData(1f, 40)]
+    [InlineData(0.5f, 20)]
+    [InlineData(0.25f, 10)]
+    [InlineData(0f, 0)]
+    public void The_particle_density_keeps_that_share_of_streams_and_bursts(float density, int expected)
+    {
+        using var s = new RenderScene();
+        s.Engine.Rendering.ParticleDensity = density;
+        var stream = MakeSystem(s, p => p.EmissionRateOverTime = 20f);
+        s.Host.RunFor(2.0);
+        Assert.Equal(expected, stream.ParticleCount);
+        var burst = MakeSystem(s, p => p.EmissionRateOverTime = 0f);
+        burst.Emit(40);
+        Assert.Equal(expected, burst.ParticleCount);
+    }
+
+    [Theory]
     [InlineData(2f, 5f, 10)]
     [InlineData(0.3f, 20f, 6)]
     [InlineData(1f, 0.9f, 0)]

@@ -10,6 +10,35 @@ public class ButtonRoutingTests
     private static readonly Vector2 Centre = new(960, 540);
 
     [Fact]
+    public void A_hotkey_whose_listener_closes_its_panel_and_asks_what_is_reachable_leaves_the_other_hotkeys_working()
+    {
+        using var h = new UiHarness();
+        var below = UiFactory.CreateButton(h.Root, "below", "B", UiFactory.Middle, new Vector2(-500, 0), new Vector2(200, 100));
+        below.Hotkey = Key.M;
+        int belowClicks = 0;
+        below.OnClick.AddListener(() => belowClicks++);
+        var panel = UiFactory.CreatePanel(h.Root, "panel", UiFactory.Middle, Vector2.Zero, new Vector2(400, 400)).Owner;
+        // Rows of the panel before its close button: they leave the hit list with it.
+        for (int i = 0; i < 3; i++)
+            UiFactory.CreateButton(panel.Transform, "row" + i, "", UiFactory.Middle, new Vector2(0, 150 - 60 * i), new Vector2(300, 50));
+        var close = UiFactory.CreateButton(panel.Transform, "close", "X", UiFactory.Middle, new Vector2(0, -150), new Vector2(200, 60));
+        close.Hotkey = Key.Escape;
+        bool reachable = false;
+        close.OnClick.AddListener(() =>
+        {
+            panel.SetActive(false);
+            reachable = h.Engine.Ui.CanReach(below);
+        });
+        h.Frames();
+
+        h.Input.TapKey(Key.Escape).TapKey(Key.M);
+        h.Frames();
+        Assert.False(panel.ActiveSelf);
+        Assert.True(reachable);
+        Assert.Equal(1, belowClicks);
+    }
+
+    [Fact]
     public void Click_over_button_runs_listeners_once_and_reports_pointer_over_ui()
     {
         using var h = new UiHarness();

@@ -94,6 +94,21 @@ public class JoystickTests
         Assert.Equal(Vector2.Zero, stick.Direction);
     }
 
+    [Theory]
+    [InlineData(Key.I, 0f, 1f)]
+    [InlineData(Key.J, -1f, 0f)]
+    [InlineData(Key.W, 0f, 0f)]   // no longer a walking key once another took its place
+    [InlineData(Key.Up, 0f, 1f)]  // the arrows walk whatever the keys are
+    public void Chosen_walking_keys_replace_wasd_but_not_the_arrows(Key held, float ex, float ey)
+    {
+        using var h = new UiHarness();
+        var stick = FixedStick(h);
+        h.Engine.Input.MoveKeys = new MoveKeys(Key.I, Key.K, Key.J, Key.L);
+        h.Input.SetKey(held, true);
+        h.Frames(2);
+        AssertNear(new Vector2(ex, ey), stick.Direction);
+    }
+
     [Fact]
     public void Floating_stick_appears_under_the_touch_and_hides_on_release()
     {

@@ -38,6 +38,30 @@ public class TouchPadTests
     }
 
     [Fact]
+    public void The_pointer_scale_changes_drags_and_right_mouse_but_not_the_stick()
+    {
+        using var h = new UiHarness();
+        var pad = RightPad(h);
+        pad.PointerScale = 2.5f;
+        h.Input.PointerPosition = new Vector2(1400, 500);
+        h.Frames();
+        h.Down(new Vector2(1400, 500));
+        h.MoveTo(new Vector2(1420, 496));
+        Assert.Equal(new Vector2(50, -10), pad.TouchDelta);
+        h.Up(new Vector2(1420, 496));
+
+        h.Input.SetButton(PointerButton.Right, true, pressedNow: true);
+        h.Input.PointerDelta = new Vector2(4, 2);
+        h.Frames();
+        Assert.Equal(new Vector2(10, 5), pad.TouchDelta);
+        h.Input.SetButton(PointerButton.Right, false);
+        h.Input.PointerDelta = Vector2.Zero;
+        h.Input.SetAxis(PadAxis.RightX, 1f);
+        h.Frames();
+        Assert.Equal(pad.PadSpeed / 60f, pad.TouchDelta.X, 2);
+    }
+
+    [Fact]
     public void Right_mouse_anywhere_and_the_right_stick_feed_the_pad()
     {
         using var h = new UiHarness();

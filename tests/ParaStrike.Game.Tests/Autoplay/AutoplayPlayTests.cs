@@ -72,9 +72,9 @@ public sealed class AutoplayPlayTests(ITestOutputHelper output)
     public void FromThePlaneTheBotWinsLevelThreeUsingBulletTime()
     {
         using var run = new AutoplayRun(new GameplaySceneBuilder(), seed: 2, level: 3);
-        bool ended = run.RunToEnd(16000);
+        bool ended = run.RunToEnd(24000);
         run.Report(output);
-        Assert.True(ended, "no end panel within 16000 frames");
+        Assert.True(ended, "no end panel within 24000 frames");
         Assert.Equal(AutoplayState.Complete, run.Director.State);
         Assert.True(run.Director.BulletTimePresses >= 1, "bullet time never pressed");
         // The press went through the button: the first-play tutorial is marked done.

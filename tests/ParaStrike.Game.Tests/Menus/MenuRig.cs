@@ -98,6 +98,7 @@ internal sealed class MenuRig : IDisposable
     private static void ResetStatics()
     {
         AdsHandler.Instance = null;
+        Game.Settings.GameSettings.Current = new Game.Settings.GameSettings();
         AdsHandler._pauseAppOpen = false;
         MenuManager.first = true;
         MenuManager.home = false;

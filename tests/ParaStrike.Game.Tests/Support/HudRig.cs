@@ -61,6 +61,7 @@ internal sealed class HudRig : IDisposable
     private static void ResetStatics()
     {
         AdsHandler.Instance = null;
+        Game.Settings.GameSettings.Current = new Game.Settings.GameSettings();
         AdsHandler._pauseAppOpen = false;
         Game.Levels.SlowDownTime.aim = false;
         MenuManager.home = false;

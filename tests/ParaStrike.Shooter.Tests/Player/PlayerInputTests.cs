@@ -105,4 +105,56 @@ public sealed class PlayerInputTests : IDisposable
         scene.Frames(1);
         Assert.False(character.Commands.Crouch);
     }
+
+    public enum LookFeed { MouseDragUp, StickUp }
+
+    [Theory]
+    [InlineData(LookFeed.MouseDragUp, false, 1f, -1f)]   // up looks up: pitch falls
+    [InlineData(LookFeed.MouseDragUp, true, 1f, 1f)]     // inverted: up looks down
+    [InlineData(LookFeed.MouseDragUp, false, 2f, -2f)]   // twice the mouse sensitivity, twice the turn
+    [InlineData(LookFeed.StickUp, false, 1f, -1f)]
+    [InlineData(LookFeed.StickUp, true, 1f, 1f)]
+    public void The_players_controls_scale_and_invert_the_look(LookFeed feed, bool invert, float sensitivity, float pitchSign)
+    {
+        var (_, input, camera) = scene.Player(Vector3.Zero);
+        input.Controls = new ParaStrike.Shooter.Player.PlayerControls
+        {
+            InvertY = invert,
+            MouseSensitivity = feed == LookFeed.MouseDragUp ? sensitivity : 1f,
+            StickSensitivity = feed == LookFeed.StickUp ? sensitivity : 1f,
+        };
+        camera.Pitch = 10f;
+        scene.Frames(1);
+        float before = camera.Pitch;
+        if (feed == LookFeed.MouseDragUp)
+        {
+            scene.Host.Input.SetButton(PointerButton.Right, true);
+            scene.Host.Input.PointerDelta = new Vector2(0f, 20f);
+        }
+        else scene.Host.Input.SetAxis(PadAxis.RightY, 1f);
+        scene.Frames(1);
+
+        // Twenty pixels of drag at the default scale, or a frame of full stick.
+        float pixels = feed == LookFeed.MouseDragUp ? 20f : ParaStrike.Shooter.Player.PlayerInput.StickLookSpeed * (float)scene.Host.FrameSeconds;
+        Assert.Equal(before + pitchSign * pixels * input.LookSensitivity, camera.Pitch, 2);
+    }
+
+    [Fact]
+    public void Chosen_keys_replace_the_default_crouch_reload_and_grenade_keys()
+    {
+        var (character, input, _) = scene.Player(Vector3.Zero);
+        input.Controls = new ParaStrike.Shooter.Player.PlayerControls { Crouch = Key.K, Reload = Key.Y, Grenade = Key.H };
+        scene.Host.Input.TapKey(Key.C).TapKey(Key.R);
+        scene.Frames(1);
+        Assert.False(input.CrouchOn);
+        Assert.False(character.Commands.Reload);
+
+        scene.Host.Input.TapKey(Key.K);
+        scene.Frames(1);
+        Assert.True(input.CrouchOn);
+        // Left Ctrl keeps crouching whatever the chosen key.
+        scene.Host.Input.TapKey(Key.LeftControl);
+        scene.Frames(1);
+        Assert.False(input.CrouchOn);
+    }
 }

@@ -86,7 +86,7 @@ public sealed class GunTests : IDisposable
     [InlineData(true, true, "Damage:Water")]
     [InlineData(true, false, "Damage:Prop")]
     [InlineData(false, true, "Damage:Prop")]
-    public void AShotIntoWaterIsToldToTheSurfaceAndNotToWhatLiesUnder(bool waterInFront, bool waterAnswers, string expected)
+    public void A_shot_into_water_is_told_to_the_surface_and_not_to_what_lies_under(bool waterInFront, bool waterAnswers, string expected)
     {
         var calls = new List<string>();
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Sniper);

@@ -16,6 +16,8 @@ using ParaStrike.Shooter.Combat;
 using ParaStrike.Shooter.Player;
 using ParaStrike.Shooter.Weapons;
 
+using ParaStrike.Game.Settings;
+
 namespace ParaStrike.Game.Scenes.Characters;
 
 /// <summary>
@@ -50,7 +52,8 @@ public static class GameCharacters
             for (int v = 0; v < finishes.Length; v++) finishes[v] = WeaponModels.Material(Inventory[i], v);
             model.AddComponent(new CarColorGame { carMaterial = finishes, carIndex = i });
         }
-        root.AddComponent<PlayerInput>();
+        // Every character shares the player's control settings, so a change on the settings panel reaches them all.
+        root.AddComponent(new PlayerInput { Controls = GameSettings.Current.Controls });
         root.AddComponent(new AudioSource { UnscaledTime = true });
         return root;
     }

@@ -3,6 +3,7 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Input;
 using ParaStrike.Engine.UI;
 using ParaStrike.Game.Levels;
+using ParaStrike.Game.Scenes.Settings;
 using ParaStrike.Shooter.Hud;
 
 namespace ParaStrike.Game.Scenes.Hud;
@@ -124,6 +125,8 @@ public static class HudBuilder
         var complete = HudPanels.Complete(root, ui, levelNo, out var next, out var completeRestart, out var completeMenu);
         var fail = HudPanels.Fail(root, ui, out var failRestart, out var failMenu);
         var pausePanel = HudPanels.Pause(root, ui, out var resume, out var pauseRestart, out var pauseMenu);
+        var settingsPanel = SettingsPanelBuilder.Build(root, ownFocus: true);
+        SettingsPanelBuilder.AddPauseButton(pausePanel, settingsPanel.Panel);
 
         game.SetActive(!parachuteFirst);
         parachute.SetActive(parachuteFirst);
@@ -152,7 +155,7 @@ public static class HudBuilder
         // The game controls step aside while the finishing camera shows a wave's last kill.
         canvas.Owner.AddComponent<FinishingShotHud>().Controls = game;
 
-        return new HudRefs
+        var refs = new HudRefs
         {
             Canvas = canvas,
             View = view,
@@ -203,6 +206,8 @@ public static class HudBuilder
                 health.Owner,
             },
         };
+        HudKeyBinder.Attach(refs);
+        return refs;
     }
 
     /// <summary>The look pad's object name, which the framework's player input looks up.</summary>
