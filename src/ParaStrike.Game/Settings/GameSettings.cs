@@ -22,7 +22,9 @@ public sealed class GameSettings
     public static GameSettings Current { get; set; } = new();
 
     private float musicVolume = 1f, effectsVolume = 1f, mouseSensitivity = 1f, stickSensitivity = 1f;
-    private bool invertY, fullscreen, captions, highContrast;
+    private bool invertY, fullscreen, highContrast;
+    // Captions carry what the voice cues say, so a player who cannot hear them is told from the start.
+    private bool captions = true;
     private int windowWidth = 1280, windowHeight = 720;
     private QualityLevel quality = DefaultQuality;
     private AdsMode ads = AdsMode.Simulated;
@@ -154,7 +156,8 @@ public sealed class GameSettings
     public void ResetAll()
     {
         musicVolume = effectsVolume = mouseSensitivity = stickSensitivity = 1f;
-        invertY = fullscreen = captions = highContrast = false;
+        invertY = fullscreen = highContrast = false;
+        captions = true;
         (windowWidth, windowHeight) = (1280, 720);
         quality = DefaultQuality;
         ads = AdsMode.Simulated;

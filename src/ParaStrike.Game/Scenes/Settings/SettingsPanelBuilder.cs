@@ -38,7 +38,10 @@ public static class SettingsPanelBuilder
         var root = scrim.Owner;
         var panel = root.AddComponent(new SettingsPanel { Settings = settings });
 
-        var card = UiFactory.CreatePanel(root.Transform, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(1700f, 980f)).Transform;
+        var cardImage = UiFactory.CreatePanel(root.Transform, "Card", UiFactory.Middle, Vector2.Zero, new Vector2(1700f, 980f));
+        // Opaque: over the pause panel, the translucent fill let its buttons and table read through the rows.
+        cardImage.Color = UiTheme.Hex(0x141A24, 1f);
+        var card = cardImage.Transform;
         var stripe = UiFactory.CreateImage(card, "Stripe", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(220f, 8f), UiTheme.Accent,
             Sprite.Rounded(4f), raycastTarget: false);
         HudWidgets.CenterAt(stripe.GetComponent<UiRect>()!, new Vector2(0.5f, 1f), new Vector2(0f, -22f));
