@@ -30,7 +30,8 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         var managerObject = engine.CreateObject("MenuManager");
         var menu = managerObject.AddComponent<MenuManager>();
         var canvas = UiFactory.CreateCanvas(engine, "MenuCanvas");
-        var panels = MenuPanels.Build(canvas.Transform, menu, LevelLoader.LevelCount);
+        var prices = LoadPrices(engine);
+        var panels = MenuPanels.Build(canvas.Transform, menu, LevelLoader.LevelCount, stage, prices);
         var daily = DailyPanel.Build(canvas.Transform);
         MenuPanels.AddOverlays(panels, canvas.Transform);
         panels.Daily.OnClick.AddListener(() => daily.Panel.SetActive(true));
@@ -58,15 +59,26 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         menu.guntolevel = Click(managerObject, "WeaponToLevelClick", SoundId.UiSwipe);
         menu.leveltogameplay = Click(managerObject, "LevelToGameplayClick", SoundId.UiClick);
         menu.weaponandcharacterchange = Click(managerObject, "BrowseClick", SoundId.UiSwipe);
-        menu.ch_Controller = panels.Character.AddComponent<CharacterController>();
-        menu.wp_Controller = panels.Weapon.AddComponent<WeaponController>();
+        menu.ch_Controller = panels.CharacterShop.Shop;
+        menu.wp_Controller = panels.WeaponShop.Shop;
         menu.splashDelay = SplashDelay;
         menu.splashSoundDelay = SplashSoundDelay;
         menu.links = MenuLinks.Load(MenuLinks.Find(), engine.Log);
         managerObject.AddComponent(new IntegrationDailyRewards { dailyRewards = daily.Calendar });
 
         var focus = canvas.Owner.AddComponent<UiFocus>();
-        focus.Preferred.AddRange([daily.PrizeOk, daily.Claim, daily.Close, panels.Play, panels.CharacterNext, panels.WeaponNext, panels.LevelPlay]);
+        var characterShop = panels.CharacterShop;
+        var weaponShop = panels.WeaponShop;
+        focus.Preferred.AddRange([daily.PrizeOk, daily.Claim, daily.Close, characterShop.NoticeOk, characterShop.CongratulationOk, weaponShop.NoticeOk,
+            weaponShop.CongratulationOk, panels.Play, panels.CharacterNext, panels.WeaponNext, panels.LevelPlay, characterShop.Card.Buy, weaponShop.Card.Buy]);
+    }
+
+    /// <summary>The shops' prices; a refused file is logged line by line and leaves the shops without prices.</summary>
+    private static ShopPrices? LoadPrices(EngineContext engine)
+    {
+        var (prices, errors) = ShopPrices.Load(ShopPrices.Find(), Characters.RigLooks.Players.Count, WorldKit.WeaponModels.Count);
+        foreach (var line in errors) engine.Log.Error(line);
+        return prices;
     }
 
     private static AudioSource Click(SceneObject parent, string name, SoundId sound)

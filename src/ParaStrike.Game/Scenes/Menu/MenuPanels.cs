@@ -3,6 +3,7 @@ using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Input;
 using ParaStrike.Engine.UI;
+using ParaStrike.Game.Content;
 using ParaStrike.Game.Menus;
 using ParaStrike.Game.Scenes.Hud;
 
@@ -32,9 +33,11 @@ internal static class MenuPanels
         public SceneObject Character { get; set; } = null!;
         public UiButton CharacterBack { get; set; } = null!;
         public UiButton CharacterNext { get; set; } = null!;
+        public CharacterPanel.Refs CharacterShop { get; set; } = null!;
         public SceneObject Weapon { get; set; } = null!;
         public UiButton WeaponBack { get; set; } = null!;
         public UiButton WeaponNext { get; set; } = null!;
+        public WeaponPanel.Refs WeaponShop { get; set; } = null!;
         public SceneObject Level { get; set; } = null!;
         public UiButton LevelBack { get; set; } = null!;
         public UiButton LevelPlay { get; set; } = null!;
@@ -46,13 +49,13 @@ internal static class MenuPanels
         public PanelTween Fade { get; set; } = null!;
     }
 
-    public static Refs Build(Transform root, MenuManager menu, int levelCount)
+    public static Refs Build(Transform root, MenuManager menu, int levelCount, MenuStage.Refs stage, ShopPrices? prices)
     {
         var main = Main(root, menu, out var coins, out var play, out var video, out var daily, out var more, out var rate, out var privacy, out var quit);
-        var character = Stand(root, "CharacterSelectionPanel", "CHOOSE YOUR SOLDIER", "Your soldier for the next drop.", "NEXT: WEAPON",
-            menu.HomePresses, menu.openGunSelection, out var charBack, out var charNext);
-        var weapon = Stand(root, "WeaponSelectionPanel", "CHOOSE YOUR WEAPON", "Every family comes in the colour you last picked.", "NEXT: LEVEL",
-            menu.backToCharacterSelection, menu.LevelSelection, out var gunBack, out var gunNext);
+        var character = CharacterPanel.Build(root, menu, stage.AllCharacters, prices?.Characters ?? []);
+        var weapon = WeaponPanel.Build(root, menu, stage.AllWeapons, prices?.Weapons ?? []);
+        SceneObject charBackPanel = character.Panel, gunPanel = weapon.Panel;
+        UiButton charBack = character.Back, charNext = character.Next, gunBack = weapon.Back, gunNext = weapon.Next;
         var level = LevelPanel(root, menu, levelCount, out var levelBack, out var levelPlay, out var levelButtons, out var chosen);
         return new Refs
         {
@@ -65,10 +68,12 @@ internal static class MenuPanels
             RateUs = rate,
             Privacy = privacy,
             Quit = quit,
-            Character = character,
+            Character = charBackPanel,
+            CharacterShop = character,
             CharacterBack = charBack,
             CharacterNext = charNext,
-            Weapon = weapon,
+            Weapon = gunPanel,
+            WeaponShop = weapon,
             WeaponBack = gunBack,
             WeaponNext = gunNext,
             Level = level,
@@ -196,21 +201,7 @@ internal static class MenuPanels
         t.Wrap = false;
     }
 
-    /// <summary>A stand: a title bar at the top, and back and next buttons along the bottom, the 3D display between.</summary>
-    private static SceneObject Stand(Transform root, string name, string title, string subtitle, string nextLabel, Action back, Action next,
-        out UiButton backButton, out UiButton nextButton)
-    {
-        var panel = UiFactory.CreateStretched(root, name).Owner;
-        var t = panel.Transform;
-        TitleBar(t, title, subtitle);
-        backButton = BackButton(t, back);
-        nextButton = UiFactory.CreateButton(t, "Next", nextLabel, Vector2.Zero, Vector2.Zero, new Vector2(520f, 104f), next);
-        HudWidgets.CenterAt(nextButton.Rect!, new Vector2(1f, 0f), new Vector2(-320f, 110f));
-        panel.SetActive(false);
-        return panel;
-    }
-
-    private static void TitleBar(Transform t, string title, string subtitle)
+    internal static void TitleBar(Transform t, string title, string subtitle)
     {
         var bar = UiFactory.CreateImage(t, "TitleBar", new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(1200f, 150f), UiTheme.Panel,
             UiTheme.PanelSprite, raycastTarget: false);
@@ -223,7 +214,7 @@ internal static class MenuPanels
             color: UiTheme.TextDim).Wrap = false;
     }
 
-    private static UiButton BackButton(Transform t, Action back)
+    internal static UiButton BackButton(Transform t, Action back)
     {
         var b = HudWidgets.PanelButton(t, "Back", "BACK", Vector2.Zero, new Vector2(360f, 104f), back, false, "Esc", Key.Escape, PadButton.East);
         HudWidgets.CenterAt(b.Rect!, Vector2.Zero, new Vector2(240f, 110f));
