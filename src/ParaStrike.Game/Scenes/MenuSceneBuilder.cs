@@ -71,6 +71,8 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         var weaponShop = panels.WeaponShop;
         focus.Preferred.AddRange([daily.PrizeOk, daily.Claim, daily.Close, characterShop.NoticeOk, characterShop.CongratulationOk, weaponShop.NoticeOk,
             weaponShop.CongratulationOk, panels.Play, panels.CharacterNext, panels.WeaponNext, panels.LevelPlay, characterShop.Card.Buy, weaponShop.Card.Buy]);
+        // On the map the focus starts at the furthest open level: the locked ones after it cannot take it.
+        focus.Preferred.AddRange(panels.LevelButtons.Reverse());
     }
 
     /// <summary>The shops' prices; a refused file is logged line by line and leaves the shops without prices.</summary>

@@ -43,6 +43,7 @@ internal static class MenuPanels
         public UiButton LevelPlay { get; set; } = null!;
         public UiButton[] LevelButtons { get; set; } = null!;
         public UiText LevelChosen { get; set; } = null!;
+        public LevelMapPanel.Refs LevelMap { get; set; } = null!;
         public SceneObject Gamesbox { get; set; } = null!;
         public SceneObject Loading { get; set; } = null!;
         public UiImage LoadingFill { get; set; } = null!;
@@ -56,7 +57,11 @@ internal static class MenuPanels
         var weapon = WeaponPanel.Build(root, menu, stage.AllWeapons, prices?.Weapons ?? []);
         SceneObject charBackPanel = character.Panel, gunPanel = weapon.Panel;
         UiButton charBack = character.Back, charNext = character.Next, gunBack = weapon.Back, gunNext = weapon.Next;
-        var level = LevelPanel(root, menu, levelCount, out var levelBack, out var levelPlay, out var levelButtons, out var chosen);
+        var map = LevelMapPanel.Build(root, menu, levelCount);
+        SceneObject level = map.Panel;
+        UiButton levelBack = map.Back, levelPlay = map.Play;
+        UiButton[] levelButtons = map.Levels;
+        UiText chosen = map.Chosen;
         return new Refs
         {
             Main = main,
@@ -81,6 +86,7 @@ internal static class MenuPanels
             LevelPlay = levelPlay,
             LevelButtons = levelButtons,
             LevelChosen = chosen,
+            LevelMap = map,
         };
     }
 
@@ -221,45 +227,5 @@ internal static class MenuPanels
         UiFactory.CreateImage(b.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f), UiTheme.Text,
             Sprite.IconOf(UiIcon.ArrowLeft), raycastTarget: false);
         return b;
-    }
-
-    private static SceneObject LevelPanel(Transform root, MenuManager menu, int levelCount, out UiButton back, out UiButton play,
-        out UiButton[] buttons, out UiText chosen)
-    {
-        var panel = UiFactory.CreateStretched(root, "LevelSelectPanel").Owner;
-        var t = panel.Transform;
-        var scrim = UiFactory.CreateImage(t, "Shade", UiFactory.Middle, Vector2.Zero, Vector2.One, UiTheme.WithAlpha(UiTheme.Hex(0x05070B), 0.45f),
-            raycastTarget: false);
-        scrim.GetComponent<UiRect>()!.Stretch();
-        TitleBar(t, "SELECT LEVEL", "Open levels are lit. Win a level to open the next.");
-
-        var stand = panel.AddComponent<LevelPanelStand>();
-        stand.menu = menu;
-        var grid = UiFactory.CreatePanel(t, "Map", UiFactory.Middle, new Vector2(0f, 10f), new Vector2(1240f, 560f)).Transform;
-        const int columns = 5;
-        buttons = new UiButton[levelCount];
-        for (int i = 0; i < levelCount; i++)
-        {
-            int number = i + 1;
-            int row = i / columns, col = i % columns;
-            var centre = new Vector2(-480f + col * 240f, 170f - row * 170f);
-            var b = UiFactory.CreateButton(grid, "Level" + number.ToString(CultureInfo.InvariantCulture), number.ToString(CultureInfo.InvariantCulture),
-                UiFactory.Middle, centre, new Vector2(200f, 130f), () => stand.LevelSelect(number), primary: false);
-            b.Owner.FindChild("Label")!.GetComponent<UiText>()!.FontSize = UiTheme.HeadingSize;
-            // Closed until the menu opens the unlocked ones.
-            b.Interactable = false;
-            buttons[i] = b;
-        }
-        stand.levels = buttons;
-
-        chosen = UiFactory.CreateText(t, "Chosen", "", UiTheme.BodySize, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(600f, 60f),
-            TextAlign.Center, UiTheme.Accent, bold: true);
-        chosen.Wrap = false;
-        stand.chosenText = chosen;
-        back = BackButton(t, menu.leveltogun);
-        play = UiFactory.CreateButton(t, "PlayLevel", "PLAY", Vector2.Zero, Vector2.Zero, new Vector2(520f, 104f), stand.PlayLevel);
-        HudWidgets.CenterAt(play.Rect!, new Vector2(1f, 0f), new Vector2(-320f, 110f));
-        panel.SetActive(false);
-        return panel;
     }
 }
