@@ -142,7 +142,7 @@ internal static class LevelMapPanel
         UiFactory.CreateText(badge.Transform, "Text", number, 28f, UiFactory.Middle, Vector2.Zero, new Vector2(50f, 40f), bold: true).Wrap = false;
         var padlock = UiFactory.CreateImage(d, "Lock", UiFactory.Middle, Vector2.Zero, new Vector2(54f), UiTheme.Hex(0xF4F6FA), Sprite.IconOf(UiIcon.Lock),
             raycastTarget: false);
-        var name = HudWidgets.ShadowText(d, "Name", level.Name.ToUpperInvariant(), 22f, new Vector2(0.5f, 0f), new Vector2(0f, -42f), new Vector2(210f, 32f));
+        var name = HudWidgets.ShadowText(d, "Name", level.Name.ToUpperInvariant(), 22f, new Vector2(0.5f, 0f), new Vector2(0f, -50f), new Vector2(210f, 32f));
         name.Wrap = false;
         var marker = disc.Owner.AddComponent(new LevelMarker { button = button, art = group, padlock = padlock.Owner, selected = selected.Owner, name = name });
         return (button, marker);
