@@ -22,6 +22,15 @@ public static class ProgressKeys
     public const string CheckFirstTime = "CheckFirstTime";
     public const string UserConsent = "userConsent";
 
+    /// <summary>
+    /// Characters unlocked by a rewarded video and not yet locked again by a level start: bit n − 1 is set for
+    /// character n. Kept so the next level start locks them even when the game was closed in between.
+    /// </summary>
+    public const string TriedCharacters = "TriedCharacters";
+
+    /// <summary>Weapons unlocked by a rewarded video and not yet locked again: bit n − 1 is set for weapon n.</summary>
+    public const string TriedWeapons = "TriedWeapons";
+
     /// <summary>Lock value of an owned item.</summary>
     public const int Owned = 0;
 

@@ -31,7 +31,8 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         var managerObject = engine.CreateObject("MenuManager");
         var menu = managerObject.AddComponent<MenuManager>();
         var canvas = UiFactory.CreateCanvas(engine, "MenuCanvas");
-        var panels = MenuPanels.Build(canvas.Transform, menu, LevelLoader.LevelCount);
+        var prices = LoadPrices(engine);
+        var panels = MenuPanels.Build(canvas.Transform, menu, LevelLoader.LevelCount, stage, prices);
         var daily = DailyPanel.Build(canvas.Transform);
         var settings = SettingsPanelBuilder.Build(canvas.Transform, ownFocus: false);
         var settingsButton = SettingsPanelBuilder.AddMenuButton(panels.Main, settings.Panel);
@@ -61,17 +62,30 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         menu.guntolevel = Click(managerObject, "WeaponToLevelClick", SoundId.UiSwipe);
         menu.leveltogameplay = Click(managerObject, "LevelToGameplayClick", SoundId.UiClick);
         menu.weaponandcharacterchange = Click(managerObject, "BrowseClick", SoundId.UiSwipe);
-        menu.ch_Controller = panels.Character.AddComponent<CharacterController>();
-        menu.wp_Controller = panels.Weapon.AddComponent<WeaponController>();
+        menu.ch_Controller = panels.CharacterShop.Shop;
+        menu.wp_Controller = panels.WeaponShop.Shop;
         menu.splashDelay = SplashDelay;
         menu.splashSoundDelay = SplashSoundDelay;
         menu.links = MenuLinks.Load(MenuLinks.Find(), engine.Log);
         managerObject.AddComponent(new IntegrationDailyRewards { dailyRewards = daily.Calendar });
 
         var focus = canvas.Owner.AddComponent<UiFocus>();
-        focus.Preferred.AddRange([daily.PrizeOk, daily.Claim, daily.Close, panels.Play, panels.CharacterNext, panels.WeaponNext, panels.LevelPlay]);
+        var characterShop = panels.CharacterShop;
+        var weaponShop = panels.WeaponShop;
+        focus.Preferred.AddRange([daily.PrizeOk, daily.Claim, daily.Close, characterShop.NoticeOk, characterShop.CongratulationOk, weaponShop.NoticeOk,
+            weaponShop.CongratulationOk, panels.Play, panels.CharacterNext, panels.WeaponNext, panels.LevelPlay, characterShop.Card.Buy, weaponShop.Card.Buy]);
+        // On the map the focus starts at the furthest open level: the locked ones after it cannot take it.
+        focus.Preferred.AddRange(panels.LevelButtons.Reverse());
         focus.Preferred.Add(settings.FirstRow);
         settings.Panel.Closed += () => focus.Focus(settingsButton);
+    }
+
+    /// <summary>The shops' prices; a refused file is logged line by line and leaves the shops without prices.</summary>
+    private static ShopPrices? LoadPrices(EngineContext engine)
+    {
+        var (prices, errors) = ShopPrices.Load(ShopPrices.Find(), Characters.RigLooks.Players.Count, WorldKit.WeaponModels.Count);
+        foreach (var line in errors) engine.Log.Error(line);
+        return prices;
     }
 
     private static AudioSource Click(SceneObject parent, string name, SoundId sound)

@@ -3,6 +3,7 @@ using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Input;
 using ParaStrike.Engine.UI;
+using ParaStrike.Game.Content;
 using ParaStrike.Game.Menus;
 using ParaStrike.Game.Scenes.Hud;
 
@@ -32,28 +33,35 @@ internal static class MenuPanels
         public SceneObject Character { get; set; } = null!;
         public UiButton CharacterBack { get; set; } = null!;
         public UiButton CharacterNext { get; set; } = null!;
+        public CharacterPanel.Refs CharacterShop { get; set; } = null!;
         public SceneObject Weapon { get; set; } = null!;
         public UiButton WeaponBack { get; set; } = null!;
         public UiButton WeaponNext { get; set; } = null!;
+        public WeaponPanel.Refs WeaponShop { get; set; } = null!;
         public SceneObject Level { get; set; } = null!;
         public UiButton LevelBack { get; set; } = null!;
         public UiButton LevelPlay { get; set; } = null!;
         public UiButton[] LevelButtons { get; set; } = null!;
         public UiText LevelChosen { get; set; } = null!;
+        public LevelMapPanel.Refs LevelMap { get; set; } = null!;
         public SceneObject Gamesbox { get; set; } = null!;
         public SceneObject Loading { get; set; } = null!;
         public UiImage LoadingFill { get; set; } = null!;
         public PanelTween Fade { get; set; } = null!;
     }
 
-    public static Refs Build(Transform root, MenuManager menu, int levelCount)
+    public static Refs Build(Transform root, MenuManager menu, int levelCount, MenuStage.Refs stage, ShopPrices? prices)
     {
         var main = Main(root, menu, out var coins, out var play, out var video, out var daily, out var more, out var rate, out var privacy, out var quit);
-        var character = Stand(root, "CharacterSelectionPanel", "CHOOSE YOUR SOLDIER", "Your soldier for the next drop.", "NEXT: WEAPON",
-            menu.HomePresses, menu.openGunSelection, out var charBack, out var charNext);
-        var weapon = Stand(root, "WeaponSelectionPanel", "CHOOSE YOUR WEAPON", "Every family comes in the colour you last picked.", "NEXT: LEVEL",
-            menu.backToCharacterSelection, menu.LevelSelection, out var gunBack, out var gunNext);
-        var level = LevelPanel(root, menu, levelCount, out var levelBack, out var levelPlay, out var levelButtons, out var chosen);
+        var character = CharacterPanel.Build(root, menu, stage.AllCharacters, prices?.Characters ?? []);
+        var weapon = WeaponPanel.Build(root, menu, stage.AllWeapons, prices?.Weapons ?? []);
+        SceneObject charBackPanel = character.Panel, gunPanel = weapon.Panel;
+        UiButton charBack = character.Back, charNext = character.Next, gunBack = weapon.Back, gunNext = weapon.Next;
+        var map = LevelMapPanel.Build(root, menu, levelCount);
+        SceneObject level = map.Panel;
+        UiButton levelBack = map.Back, levelPlay = map.Play;
+        UiButton[] levelButtons = map.Levels;
+        UiText chosen = map.Chosen;
         return new Refs
         {
             Main = main,
@@ -65,10 +73,12 @@ internal static class MenuPanels
             RateUs = rate,
             Privacy = privacy,
             Quit = quit,
-            Character = character,
+            Character = charBackPanel,
+            CharacterShop = character,
             CharacterBack = charBack,
             CharacterNext = charNext,
-            Weapon = weapon,
+            Weapon = gunPanel,
+            WeaponShop = weapon,
             WeaponBack = gunBack,
             WeaponNext = gunNext,
             Level = level,
@@ -76,6 +86,7 @@ internal static class MenuPanels
             LevelPlay = levelPlay,
             LevelButtons = levelButtons,
             LevelChosen = chosen,
+            LevelMap = map,
         };
     }
 
@@ -196,21 +207,7 @@ internal static class MenuPanels
         t.Wrap = false;
     }
 
-    /// <summary>A stand: a title bar at the top, and back and next buttons along the bottom, the 3D display between.</summary>
-    private static SceneObject Stand(Transform root, string name, string title, string subtitle, string nextLabel, Action back, Action next,
-        out UiButton backButton, out UiButton nextButton)
-    {
-        var panel = UiFactory.CreateStretched(root, name).Owner;
-        var t = panel.Transform;
-        TitleBar(t, title, subtitle);
-        backButton = BackButton(t, back);
-        nextButton = UiFactory.CreateButton(t, "Next", nextLabel, Vector2.Zero, Vector2.Zero, new Vector2(520f, 104f), next);
-        HudWidgets.CenterAt(nextButton.Rect!, new Vector2(1f, 0f), new Vector2(-320f, 110f));
-        panel.SetActive(false);
-        return panel;
-    }
-
-    private static void TitleBar(Transform t, string title, string subtitle)
+    internal static void TitleBar(Transform t, string title, string subtitle)
     {
         var bar = UiFactory.CreateImage(t, "TitleBar", new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(1200f, 150f), UiTheme.Panel,
             UiTheme.PanelSprite, raycastTarget: false);
@@ -223,52 +220,12 @@ internal static class MenuPanels
             color: UiTheme.TextDim).Wrap = false;
     }
 
-    private static UiButton BackButton(Transform t, Action back)
+    internal static UiButton BackButton(Transform t, Action back)
     {
         var b = HudWidgets.PanelButton(t, "Back", "BACK", Vector2.Zero, new Vector2(360f, 104f), back, false, "Esc", Key.Escape, PadButton.East);
         HudWidgets.CenterAt(b.Rect!, Vector2.Zero, new Vector2(240f, 110f));
         UiFactory.CreateImage(b.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f), UiTheme.Text,
             Sprite.IconOf(UiIcon.ArrowLeft), raycastTarget: false);
         return b;
-    }
-
-    private static SceneObject LevelPanel(Transform root, MenuManager menu, int levelCount, out UiButton back, out UiButton play,
-        out UiButton[] buttons, out UiText chosen)
-    {
-        var panel = UiFactory.CreateStretched(root, "LevelSelectPanel").Owner;
-        var t = panel.Transform;
-        var scrim = UiFactory.CreateImage(t, "Shade", UiFactory.Middle, Vector2.Zero, Vector2.One, UiTheme.WithAlpha(UiTheme.Hex(0x05070B), 0.45f),
-            raycastTarget: false);
-        scrim.GetComponent<UiRect>()!.Stretch();
-        TitleBar(t, "SELECT LEVEL", "Open levels are lit. Win a level to open the next.");
-
-        var stand = panel.AddComponent<LevelPanelStand>();
-        stand.menu = menu;
-        var grid = UiFactory.CreatePanel(t, "Map", UiFactory.Middle, new Vector2(0f, 10f), new Vector2(1240f, 560f)).Transform;
-        const int columns = 5;
-        buttons = new UiButton[levelCount];
-        for (int i = 0; i < levelCount; i++)
-        {
-            int number = i + 1;
-            int row = i / columns, col = i % columns;
-            var centre = new Vector2(-480f + col * 240f, 170f - row * 170f);
-            var b = UiFactory.CreateButton(grid, "Level" + number.ToString(CultureInfo.InvariantCulture), number.ToString(CultureInfo.InvariantCulture),
-                UiFactory.Middle, centre, new Vector2(200f, 130f), () => stand.LevelSelect(number), primary: false);
-            b.Owner.FindChild("Label")!.GetComponent<UiText>()!.FontSize = UiTheme.HeadingSize;
-            // Closed until the menu opens the unlocked ones.
-            b.Interactable = false;
-            buttons[i] = b;
-        }
-        stand.levels = buttons;
-
-        chosen = UiFactory.CreateText(t, "Chosen", "", UiTheme.BodySize, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(600f, 60f),
-            TextAlign.Center, UiTheme.Accent, bold: true);
-        chosen.Wrap = false;
-        stand.chosenText = chosen;
-        back = BackButton(t, menu.leveltogun);
-        play = UiFactory.CreateButton(t, "PlayLevel", "PLAY", Vector2.Zero, Vector2.Zero, new Vector2(520f, 104f), stand.PlayLevel);
-        HudWidgets.CenterAt(play.Rect!, new Vector2(1f, 0f), new Vector2(-320f, 110f));
-        panel.SetActive(false);
-        return panel;
     }
 }
