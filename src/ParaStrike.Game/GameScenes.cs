@@ -37,5 +37,6 @@ public static class GameScenes
         engine.Scenes.Register(DeveloperScenes.LevelOverview, new LevelPreviewScene());
         engine.Scenes.Register(DeveloperScenes.Characters, new CharactersShowcaseScene());
         engine.Scenes.Register(DeveloperScenes.Sandbox, new SandboxSceneBuilder());
+        engine.Scenes.Register(DeveloperScenes.Ads, new LongLivedObjects(new AdShowcaseScene()));
     }
 }

@@ -128,11 +128,11 @@ public sealed class AdScreen : Behaviour
         AdBadge(t, new Vector2(0f, 1f), Vector2.Zero);
     }
 
-    private static void Cta(Transform parent, AdCreative c, Vector2 anchor, Vector2 position, Vector2 size)
+    private static void Cta(Transform parent, AdCreative c, Vector2 anchor, Vector2 position, Vector2 size, Vector4? fill = null)
     {
-        var b = UiFactory.CreateImage(parent, "Action", anchor, position, size, c.Color, Sprite.Rounded(size.Y * 0.5f), raycastTarget: false);
-        UiFactory.CreateText(b.Transform, "Label", c.Action, Math.Min(30f, size.Y * 0.5f), UiFactory.Middle, Vector2.Zero, size,
-            TextAlign.Center, UiTheme.Text, bold: true);
+        var b = UiFactory.CreateImage(parent, "Action", anchor, position, size, fill ?? c.Color, Sprite.Rounded(size.Y * 0.5f), raycastTarget: false);
+        UiFactory.CreateText(b.Transform, "Label", c.Action, Math.Min(40f, size.Y * 0.45f), UiFactory.Middle, Vector2.Zero, size,
+            TextAlign.Center, fill == null ? UiTheme.Text : c.Color, bold: true);
     }
 
     private static void AdBadge(Transform parent, Vector2 anchor, Vector2 position)
@@ -146,7 +146,7 @@ public sealed class AdScreen : Behaviour
     {
         var c = ad.Creative;
         var backdrop = UiFactory.CreateImage(parent, "FullScreenAd", UiFactory.Middle, Vector2.Zero, Vector2.Zero,
-            UiTheme.Hex(0x06080C, 0.97f), Sprite.Rect);
+            UiTheme.Hex(0x06080C), Sprite.Rect);
         backdrop.GetComponent<UiRect>()!.Stretch();
         var t = backdrop.Transform;
         var art = UiFactory.CreateImage(t, "Art", UiFactory.Middle, new Vector2(0f, 40f), new Vector2(1200f, 620f), c.Color, Sprite.Rounded(36f),
@@ -160,7 +160,7 @@ public sealed class AdScreen : Behaviour
             TextAlign.Center, UiTheme.Text, bold: true).Effect = TextEffect.Shadow;
         UiFactory.CreateText(at, "Line", c.Line, UiTheme.BodySize, UiFactory.Middle, new Vector2(0f, -80f), new Vector2(1100f, 70f),
             TextAlign.Center, UiTheme.Text);
-        Cta(at, c with { Color = UiTheme.Hex(0xFFFFFF, 0.95f) }, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(420f, 96f));
+        Cta(at, c, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(420f, 96f), UiTheme.Hex(0xFFFFFF, 0.95f));
         UiFactory.CreateText(t, "Network", FormatLabel(ad.Format) + " · " + ad.Network, UiTheme.SmallSize, new Vector2(0f, 0f),
             new Vector2(40f, 30f), new Vector2(900f, 50f), TextAlign.Left, UiTheme.TextDim);
         AdBadge(t, new Vector2(0f, 1f), new Vector2(30f, -30f));
