@@ -31,6 +31,7 @@ internal static class Program
         }
         var log = new ConsoleLog { ShowInfo = !options.Quiet };
         if (options.Benchmark != null) return BenchmarkRunner.Run(options, log);
+        if (options.Report) return Reports.ReportCommand.Run(DataFolder.Resolve(options.DataDir));
 
         if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {

@@ -15,12 +15,14 @@ public static class DeveloperScenes
     public const int Characters = 16;
     public const int Sandbox = 17;
     public const int Impacts = 18;
+    public const int Ads = 19;
 
     /// <summary>Every developer scene in index order, with the short name the help lists it by.</summary>
     public static IReadOnlyList<(int Index, string Name)> All { get; } =
     [
         (Props, "props"), (Vehicles, "vehicles"), (Weapons, "weapons"), (Hud, "HUD"), (Insertion, "insertion"),
         (LevelOverview, "level overview"), (Characters, "characters"), (Sandbox, "sandbox fight"), (Impacts, "impacts"),
+        (Ads, "ads"),
     ];
 
     /// <summary>

@@ -8,4 +8,10 @@ public sealed record GameLaunch
 
     /// <summary>Levels start on the ground at their spawn point instead of with the jump.</summary>
     public bool SkipInsertion { get; init; }
+
+    /// <summary>
+    /// False runs without ads (the settings' "ads" entry): the networks stay off. Later switches go through
+    /// <see cref="Ads.AdsHandler.AdsEnabled"/>.
+    /// </summary>
+    public bool AdsEnabled { get; init; } = true;
 }

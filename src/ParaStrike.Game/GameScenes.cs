@@ -25,9 +25,10 @@ public static class GameScenes
     /// <summary>Registers the builder of every scene with the engine.</summary>
     public static void Register(EngineContext engine)
     {
-        engine.Scenes.Register(Splash, new SplashSceneBuilder());
-        engine.Scenes.Register(Menu, new MenuSceneBuilder());
-        engine.Scenes.Register(Gameplay, new GameplaySceneBuilder());
+        // A run may start in any of the three: each brings the long-lived objects when it is the first.
+        engine.Scenes.Register(Splash, new LongLivedObjects(new SplashSceneBuilder()));
+        engine.Scenes.Register(Menu, new LongLivedObjects(new MenuSceneBuilder()));
+        engine.Scenes.Register(Gameplay, new LongLivedObjects(new GameplaySceneBuilder()));
         engine.Scenes.Register(DeveloperScenes.Props, new PropsShowcaseScene());
         engine.Scenes.Register(DeveloperScenes.Vehicles, new VehiclesShowcaseScene());
         engine.Scenes.Register(DeveloperScenes.Weapons, new WeaponsShowcaseScene());
@@ -37,5 +38,6 @@ public static class GameScenes
         engine.Scenes.Register(DeveloperScenes.Characters, new CharactersShowcaseScene());
         engine.Scenes.Register(DeveloperScenes.Sandbox, new SandboxSceneBuilder());
         engine.Scenes.Register(DeveloperScenes.Impacts, new ImpactRangeScene());
+        engine.Scenes.Register(DeveloperScenes.Ads, new LongLivedObjects(new AdShowcaseScene()));
     }
 }

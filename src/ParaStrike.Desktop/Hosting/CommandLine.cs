@@ -36,6 +36,8 @@ internal static class CommandLine
                                   file for this run
           --benchmark NAME        print headless frame-cost figures for a built-in benchmark
                                   (engine, squad, level)
+          --report                read the data folder's analytics and attribution files, print a
+                                  summary and draw report.png there (levels, play time, ad revenue)
           --quiet                 drop info lines from the console
           --help, -h              show this text
 
@@ -59,7 +61,7 @@ internal static class CommandLine
         ("--screenshot", "--screenshot needs FILE@FRAME, e.g. shot.png@100"),
     ];
 
-    private static readonly string[] Flags = ["--headless", "--fullscreen", "--quiet", "--skip-insertion", "--autoplay", "--help"];
+    private static readonly string[] Flags = ["--headless", "--fullscreen", "--quiet", "--skip-insertion", "--autoplay", "--report", "--help"];
 
     /// <summary>Parses <paramref name="args"/>; returns null and sets <paramref name="error"/> when they are wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -114,6 +116,7 @@ internal static class CommandLine
             Quiet = result.GetValue(flags["--quiet"]),
             SkipInsertion = result.GetValue(flags["--skip-insertion"]),
             Autoplay = result.GetValue(flags["--autoplay"]),
+            Report = result.GetValue(flags["--report"]),
         };
         string Needs(string name) => ValueOptions.First(v => v.Name == name).Needs;
         string? Text(string name) => result.GetResult(values[name]) == null ? null : result.GetValue((Option<string>)values[name]) ?? "";

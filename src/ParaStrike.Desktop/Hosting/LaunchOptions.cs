@@ -28,4 +28,5 @@ internal sealed record LaunchOptions
     public bool SkipInsertion { get; init; }
     public int? Level { get; init; }
     public bool SceneGiven { get; init; }
+    public bool Report { get; init; }
 }

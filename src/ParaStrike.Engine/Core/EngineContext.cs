@@ -74,8 +74,14 @@ public sealed class EngineContext : IDisposable
     /// <summary>Scene loading by build index.</summary>
     public SceneManager Scenes { get; }
 
-    /// <summary>This frame's input.</summary>
+    /// <summary>This frame's input, as the game may see it (see <see cref="InputGate"/>).</summary>
     public InputState Input { get; }
+
+    /// <summary>This frame's input as the devices gave it, also while <see cref="InputGate"/> keeps the keys from the game: what a modal view reads.</summary>
+    public InputState DeviceInput { get; } = new();
+
+    /// <summary>Closed while a modal view (a full-screen advertisement, a consent form) has the keyboard and gamepad.</summary>
+    public InputGate InputGate { get; } = new();
 
     /// <summary>The drawable area.</summary>
     public ScreenInfo Screen { get; }
@@ -105,6 +111,7 @@ public sealed class EngineContext : IDisposable
     public IInputDriver? InputDriver { get; set; }
 
     private readonly InputSnapshot driverSnapshot = new();
+    private readonly InputSnapshot gatedSnapshot = new();
 
     /// <summary>True while the app is paused (focus lost).</summary>
     public bool IsAppPaused { get; private set; }
@@ -146,6 +153,12 @@ public sealed class EngineContext : IDisposable
         {
             input ??= driverSnapshot;
             InputDriver.Drive(input);
+        }
+        DeviceInput.Apply(input);
+        if (input != null)
+        {
+            InputGate.Filter(input, gatedSnapshot);
+            input = gatedSnapshot;
         }
         Input.Apply(input);
         Graph.Flush();

@@ -9,6 +9,8 @@ namespace ParaStrike.Engine.Services;
 /// <c>{"time":"2024-05-06T07:08:09.0000000Z","event":"LevelProgression","params":[{"name":"Restart","type":"string","value":"Level2"}]}</c>.
 /// "type" is "string", "long" or "double"; doubles are written so they read back exactly (NaN and
 /// infinities, which JSON lacks, as the strings "NaN", "Infinity", "-Infinity").
+/// <para>Collection is on from the start, as with the real service; while it is switched off events are
+/// dropped. The dependency check answers <see cref="DependencyResult"/> (available unless a test says otherwise).</para>
 /// </summary>
 public sealed class FileAnalyticsService : IAnalyticsService
 {
@@ -34,6 +36,31 @@ public sealed class FileAnalyticsService : IAnalyticsService
 
     /// <summary>Every event sent so far, oldest first.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => events;
+
+    /// <summary>What the dependency check answers.</summary>
+    public AnalyticsDependencyStatus DependencyResult { get; set; } = AnalyticsDependencyStatus.Available;
+
+    /// <summary>How many dependency checks were asked for.</summary>
+    public int DependencyChecks { get; private set; }
+
+    /// <summary>False while collection is switched off (events are then dropped).</summary>
+    public bool CollectionEnabled { get; private set; } = true;
+
+    /// <summary>How many times the analytics data was reset.</summary>
+    public int Resets { get; private set; }
+
+    /// <inheritdoc />
+    public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync()
+    {
+        DependencyChecks++;
+        return Task.FromResult(DependencyResult);
+    }
+
+    /// <inheritdoc />
+    public void SetAnalyticsCollectionEnabled(bool enabled) => CollectionEnabled = enabled;
+
+    /// <inheritdoc />
+    public void ResetAnalyticsData() => Resets++;
 
     /// <inheritdoc />
     public void LogEvent(string name) => Record(name, []);
@@ -61,6 +88,7 @@ public sealed class FileAnalyticsService : IAnalyticsService
     private void Record(string name, AnalyticsParameter[] parameters)
     {
         ArgumentNullException.ThrowIfNull(name);
+        if (!CollectionEnabled) return;
         var sent = new AnalyticsEvent(name, parameters, UtcStamp.Normalize(utcNow()));
         events.Add(sent);
         file.Append(writer => Write(writer, sent));

@@ -20,4 +20,16 @@ public interface IAnalyticsService
 
     /// <summary>Sends event <paramref name="name"/> with <paramref name="parameters"/> in their order.</summary>
     void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters);
+
+    /// <summary>
+    /// Checks (and where it can, fixes) what the service needs before it can start. The task completes later;
+    /// callers pick its result up on the main thread.
+    /// </summary>
+    Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync();
+
+    /// <summary>Switches the service's collection on or off.</summary>
+    void SetAnalyticsCollectionEnabled(bool enabled);
+
+    /// <summary>Forgets the analytics data kept for this player so far.</summary>
+    void ResetAnalyticsData();
 }

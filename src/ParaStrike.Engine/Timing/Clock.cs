@@ -24,6 +24,12 @@ public sealed class Clock
         set => timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
+    /// <summary>
+    /// While true, scaled time stands still whatever <see cref="TimeScale"/> says (a full-screen view covers the
+    /// game); <see cref="TimeScale"/> keeps its value for when it is released. Real time runs on.
+    /// </summary>
+    public bool Held { get; set; }
+
     /// <summary>Scaled seconds this frame (the fixed step inside physics-step hooks).</summary>
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : scaledDelta;
 
@@ -60,8 +66,9 @@ public sealed class Clock
         if (realSeconds > MaxFrameSeconds) realSeconds = MaxFrameSeconds;
         FrameCount++;
         unscaledDelta = (float)realSeconds;
-        scaledDelta = (float)(realSeconds * timeScale);
+        double scaled = Held ? 0.0 : realSeconds * timeScale;
+        scaledDelta = (float)scaled;
         UnscaledTimeAsDouble += realSeconds;
-        TimeAsDouble += realSeconds * timeScale;
+        TimeAsDouble += scaled;
     }
 }

@@ -125,7 +125,7 @@ public sealed class GameManager : Behaviour, ILevelFailure
             }
             Player.GetComponent<PlayerInput>()?.EquipSlot(no);
         }
-        Engine.Services.Analytics.LogEvent("RewardVid_GP_" + (no - 1).ToString(CultureInfo.InvariantCulture));
+        Telemetry.AnalyticsEvents.GameplayVideoReward(Engine.Services.Analytics, no);
     }
 
     /// <summary>Tops up the quota spawner: spawns while below the cap and quota remains.</summary>

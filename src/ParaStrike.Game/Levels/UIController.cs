@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Timing;
@@ -7,6 +6,7 @@ using ParaStrike.Engine.UI;
 using ParaStrike.Game.Ads;
 using ParaStrike.Game.Combat;
 using ParaStrike.Game.Menus;
+using ParaStrike.Game.Telemetry;
 using ParaStrike.Shooter.Hud;
 using ParaStrike.Shooter.Player;
 
@@ -22,7 +22,7 @@ namespace ParaStrike.Game.Levels;
 public sealed class UIController : Behaviour, IlevelEvents
 {
     /// <summary>The analytics event of every progression report.</summary>
-    public const string ProgressionEvent = "LevelProgression";
+    public const string ProgressionEvent = AnalyticsEvents.LevelProgression;
 
     /// <summary>Below this alpha (half an 8-bit step) a fading flash is invisible and counts as gone.</summary>
     private const float InvisibleAlpha = 0.5f / 255f;
@@ -59,7 +59,7 @@ public sealed class UIController : Behaviour, IlevelEvents
         StartSequence(ShowBannerSoon());
         var music = AudioManager.Instance;
         if (music != null) StartSequence(music.GamePlayMusic(false));
-        Report(" Level Started", BuildIndexValue());
+        AnalyticsEvents.LevelStarted(Analytics, BuildIndex);
     }
 
     // ----------------------------------------------------------------- end of level
@@ -70,7 +70,7 @@ public sealed class UIController : Behaviour, IlevelEvents
         StartSequence(ShowPanel(completePanel, panelDelayTime));
         ProgressRules.ApplyUnlock(Engine.Store);
         AudioManager.Instance?.StopGamePlayMusic();
-        Report("Level Completed", BuildIndexValue());
+        AnalyticsEvents.LevelCompleted(Analytics, BuildIndex);
     }
 
     public void LevelFail()
@@ -78,7 +78,7 @@ public sealed class UIController : Behaviour, IlevelEvents
         StartSequence(EndOfLevelAds());
         StartSequence(ShowPanel(failPanel, panelDelayTime));
         AudioManager.Instance?.StopGamePlayMusic();
-        Report("Level Failed", BuildIndexValue());
+        AnalyticsEvents.LevelFailed(Analytics, BuildIndex);
     }
 
     // ----------------------------------------------------------------- pause and the exits
@@ -107,7 +107,7 @@ public sealed class UIController : Behaviour, IlevelEvents
         StartSequence(ShowBannerSoon());
         var music = AudioManager.Instance;
         if (music != null) StartSequence(music.GamePlayMusic(true));
-        Report("Resume", StoredLevelValue());
+        AnalyticsEvents.Resume(Analytics, StoredLevel);
     }
 
     public void Restart()
@@ -116,7 +116,7 @@ public sealed class UIController : Behaviour, IlevelEvents
         Clock.TimeScale = 1f;
         LoadScene(Engine.Scenes.ActiveSceneIndex);
         AdsHandler.Instance?.HideMREC();
-        Report("Restart", BuildIndexValue());
+        AnalyticsEvents.Restart(Analytics, BuildIndex);
     }
 
     public void MainMenu()
@@ -127,7 +127,7 @@ public sealed class UIController : Behaviour, IlevelEvents
         LoadScene(GameScenes.Menu);
         AdsHandler.Instance?.HideMREC();
         // The load happens after this handler, so the value is still the gameplay scene's index.
-        Report("BackToMainMenu", BuildIndexValue());
+        AnalyticsEvents.BackToMainMenu(Analytics, BuildIndex);
     }
 
     public void Next()
@@ -137,8 +137,7 @@ public sealed class UIController : Behaviour, IlevelEvents
         ProgressRules.AdvanceLevel(Engine.Store, Content.LevelLoader.LevelCount);
         LoadScene(Engine.Scenes.ActiveSceneIndex);
         AdsHandler.Instance?.HideMREC();
-        // The level about to be played: the build index is the same for every level and says nothing.
-        Report("NextLevel", StoredLevelValue());
+        AnalyticsEvents.NextLevel(Analytics, StoredLevel);
     }
 
     // ----------------------------------------------------------------- weapon offer and stick
@@ -246,10 +245,9 @@ public sealed class UIController : Behaviour, IlevelEvents
         if (Engine.Scenes.Has(buildIndex)) Engine.Scenes.Load(buildIndex);
     }
 
-    private string BuildIndexValue() => "Level" + Engine.Scenes.ActiveSceneIndex.ToString(CultureInfo.InvariantCulture);
+    private int BuildIndex => Engine.Scenes.ActiveSceneIndex;
 
-    private string StoredLevelValue() =>
-        "Level" + Engine.Store.GetInt(ProgressKeys.LevelNo, 0).ToString(CultureInfo.InvariantCulture);
+    private int StoredLevel => Engine.Store.GetInt(ProgressKeys.LevelNo, 0);
 
-    private void Report(string what, string value) => Engine.Services.Analytics.LogEvent(ProgressionEvent, what, value);
+    private Engine.Services.IAnalyticsService Analytics => Engine.Services.Analytics;
 }

@@ -7,6 +7,7 @@ using ParaStrike.Engine.UI;
 using ParaStrike.Game.Ads;
 using ParaStrike.Game.Combat;
 using ParaStrike.Game.Levels;
+using ParaStrike.Game.Telemetry;
 
 namespace ParaStrike.Game.Menus;
 
@@ -31,9 +32,9 @@ public sealed class MenuManager : Behaviour
     /// <summary>Scaled seconds between showing the weapon panel and its display.</summary>
     public const float WeaponDisplayDelay = 0.7f;
 
-    public const string MainMenuEvents = "MainMenuEvents";
-    public const string LevelDesignEvents = "LevelDesignEvents";
-    public const string ButtonClick = "ButtonClick";
+    public const string MainMenuEvents = AnalyticsEvents.MainMenuEvents;
+    public const string LevelDesignEvents = AnalyticsEvents.LevelDesignEvents;
+    public const string ButtonClick = AnalyticsEvents.ButtonClick;
 
     /// <summary>True until the menu's first frame in this program run has run.</summary>
     public static bool first = true;
@@ -111,8 +112,7 @@ public sealed class MenuManager : Behaviour
     {
         if (!Run(CharacterPanelOpen())) return;
         playbtn?.Play();
-        Report(MainMenuEvents, "Play");
-        Report(LevelDesignEvents, "CharacterSelection");
+        AnalyticsEvents.Play(Analytics);
     }
 
     public void HomePresses()
@@ -120,35 +120,35 @@ public sealed class MenuManager : Behaviour
         if (!Run(BackToMM())) return;
         playbtn?.Play();
         charbool = false;
-        Report(LevelDesignEvents, "Back_ Character Selection");
+        AnalyticsEvents.BackFromCharacterSelection(Analytics);
     }
 
     public void openGunSelection()
     {
         if (!Run(WeaponPanelOpen())) return;
         chartogun?.Play();
-        Report(LevelDesignEvents, "WeaponSelection");
+        AnalyticsEvents.WeaponSelection(Analytics);
     }
 
     public void backToCharacterSelection()
     {
         if (!Run(CharBack())) return;
         chartogun?.Play();
-        Report(LevelDesignEvents, "Back_Weapon Selection");
+        AnalyticsEvents.BackFromWeaponSelection(Analytics);
     }
 
     public void LevelSelection()
     {
         if (!Run(LevelSelectionOpen())) return;
         guntolevel?.Play();
-        Report(LevelDesignEvents, "LevelSelection");
+        AnalyticsEvents.LevelSelection(Analytics);
     }
 
     public void leveltogun()
     {
         if (!Run(BackToGunSel())) return;
         playbtn?.Play();
-        Report(LevelDesignEvents, "Back_Level Selection");
+        AnalyticsEvents.BackFromLevelSelection(Analytics);
     }
 
     /// <summary>The level panel's play: fades out behind the loading bar and loads the gameplay scene.</summary>
@@ -181,25 +181,25 @@ public sealed class MenuManager : Behaviour
     public void MoreGames()
     {
         Engine.Services.Web.Open(links.MoreGames);
-        Report(MainMenuEvents, "MoreApps");
+        AnalyticsEvents.MoreApps(Analytics);
     }
 
     public void RateUs()
     {
         Engine.Services.Web.Open(links.RateUs);
-        Report(MainMenuEvents, "RateUs");
+        AnalyticsEvents.RateUs(Analytics);
     }
 
     public void PrivacyPolicy()
     {
         Engine.Services.Web.Open(links.PrivacyPolicy);
-        Report(MainMenuEvents, "Privacy Policy");
+        AnalyticsEvents.PrivacyPolicy(Analytics);
     }
 
     public void Quit()
     {
         Engine.Services.App.Quit();
-        Report(MainMenuEvents, "Quit");
+        AnalyticsEvents.Quit(Analytics);
     }
 
     // ----------------------------------------------------------------- camera glide
@@ -395,5 +395,5 @@ public sealed class MenuManager : Behaviour
 
     private static void Interstitial() => AdsHandler.Instance?.ShowInterstitial();
 
-    private void Report(string name, string value) => Engine.Services.Analytics.LogEvent(name, ButtonClick, value);
+    private Engine.Services.IAnalyticsService Analytics => Engine.Services.Analytics;
 }

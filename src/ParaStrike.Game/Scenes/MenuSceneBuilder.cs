@@ -2,6 +2,7 @@ using ParaStrike.Engine.Audio;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Scenes;
 using ParaStrike.Engine.UI;
+using ParaStrike.Game.Ads;
 using ParaStrike.Game.Sound;
 using ParaStrike.Game.Content;
 using ParaStrike.Game.Menus;
@@ -68,6 +69,8 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         menu.splashSoundDelay = SplashSoundDelay;
         menu.links = MenuLinks.Load(MenuLinks.Find(), engine.Log);
         managerObject.AddComponent(new IntegrationDailyRewards { dailyRewards = daily.Calendar });
+        // Consent is asked over the main panel, never in the middle of a level.
+        managerObject.AddComponent<GDPRScriptTest>();
 
         var focus = canvas.Owner.AddComponent<UiFocus>();
         var characterShop = panels.CharacterShop;

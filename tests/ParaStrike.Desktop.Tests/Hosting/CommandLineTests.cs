@@ -41,6 +41,17 @@ public class CommandLineTests
         Assert.Equal(1, menu!.Scene); // an explicit scene wins
     }
 
+    [Fact]
+    public void The_report_switch_is_read_with_its_data_folder_and_is_off_otherwise()
+    {
+        var o = CommandLine.Parse(["--report", "--data-dir", "/tmp/x"], out var error);
+        Assert.Null(error);
+        Assert.True(o!.Report);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.False(CommandLine.Parse(["--headless"], out _)!.Report);
+        Assert.Equal("--report may be given only once", CommandLine.Parse(["--report", "--report"], out var twice) == null ? twice : null);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames")]

@@ -57,6 +57,11 @@ public sealed class StoredExtremesTests : IDisposable
         engine.Scenes.LoadNow(scene);
         new HeadlessHost(engine, 1.0 / 50.0).RunFrames(60);
 
-        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error && !IsAdNetworkReport(l.Message));
     }
+
+    // The ad back-ends write their start-up and revenue lines at error level by rule; they report no fault.
+    private static bool IsAdNetworkReport(string line) =>
+        line == "MEDIATION SDK INIT" || line.StartsWith("Network On Ad Revenue : ", StringComparison.Ordinal)
+        || line.StartsWith("Mediation SDK On Ad Revenue : ", StringComparison.Ordinal);
 }
