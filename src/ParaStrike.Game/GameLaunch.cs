@@ -11,4 +11,10 @@ public sealed record GameLaunch
 
     /// <summary>Levels start on the ground at their spawn point instead of with the jump.</summary>
     public bool SkipInsertion { get; init; }
+
+    /// <summary>Thicker, larger indicator arrows and crosshair with heavier outlines.</summary>
+    public bool HighContrast { get; init; }
+
+    /// <summary>Short on-screen captions for the voice lines that carry meaning (on unless switched off).</summary>
+    public bool Captions { get; init; } = true;
 }

@@ -83,6 +83,7 @@ public static class GameCharacters
         foreach (var weapon in body.Weapons)
             if (weapon.GetComponent<Gun>() is { } gun) FitModel(engine, weapon, gun.Family, (int)kind % WeaponModels.VariantsPerFamily);
         brain.Owner.AddComponent(new AudioSource { UnscaledTime = true });
+        RadarLooks.AddEnemyIndicator(brain.Owner, GameLaunch.Current.HighContrast);
         return brain;
     }
 
