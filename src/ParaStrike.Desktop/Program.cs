@@ -53,7 +53,13 @@ internal static class Program
             var sounds = new SoundBank(options.Seed);
             _ = sounds.Prepare(log);
             GameAudio.Bank = sounds;
-            GameLaunch.Current = new GameLaunch { Autoplay = options.Autoplay, SkipInsertion = options.SkipInsertion };
+            GameLaunch.Current = new GameLaunch
+            {
+                Autoplay = options.Autoplay,
+                SkipInsertion = options.SkipInsertion,
+                HighContrast = options.HighContrast,
+                Captions = options.Captions,
+            };
             // Unattended headless runs end when the bot is done; in a window it stays on the end panel.
             ParaStrike.Game.Autoplay.AutoplaySettings.Current = new ParaStrike.Game.Autoplay.AutoplaySettings { QuitWhenDone = options.Headless };
             // --level is the level selection's write, so the gameplay scene plays that level.
