@@ -294,6 +294,21 @@ public sealed class RadarSystemTests
     }
 
     [Fact]
+    public void SteadyFramesAllocateNothing()
+    {
+        using var rig = new RadarRig();
+        var enemy = rig.Enemy(new Vector3(30f, 0f, 40f));
+        enemy.isDetectedByEnemy();
+        enemy.shootingImageAction();
+        var objective = rig.Destination(new Vector3(-5f, 0f, 14.2f));
+        rig.Host.RunFrames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.RunFrames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("15 m", objective.distanceInMeters!.Text);
+    }
+
+    [Fact]
     public void AMissingRadarLayerIsMadeUnderTheCanvas()
     {
         using var rig = new RadarRig();

@@ -150,6 +150,16 @@ public sealed class ReadoutsTests : IDisposable
     }
 
     [Fact]
+    public void SteadyFramesOfTheReadoutsAllocateNothing()
+    {
+        enemy.Enabled = false;
+        host.RunFrames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void CaptionsShowForAFewSecondsAndCanBeSwitchedOff()
     {
         var captions = hud.Captions;
