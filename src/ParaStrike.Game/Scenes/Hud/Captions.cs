@@ -5,8 +5,8 @@ namespace ParaStrike.Game.Scenes.Hud;
 
 /// <summary>
 /// Short on-screen captions for voice lines that carry meaning (radio chatter, enemy calls, the player's own
-/// lines, the wave cue): the newest line shows for a few real seconds at the top of the screen, over a dark
-/// plate. On unless the command line switched captions off.
+/// lines, the wave cue): the newest line shows for a few real seconds along the bottom of the screen, over a
+/// dark plate. On unless the command line switched captions off.
 /// </summary>
 public sealed class Captions : Behaviour
 {

@@ -7,7 +7,7 @@ namespace ParaStrike.Game.Scenes.Hud;
 
 /// <summary>
 /// Builds the readouts in free corners of the HUD, clear of every button: the weapon panel top right, the enemies
-/// left top centre with the captions under it, the cover chip under the health bar, the kill marker and the
+/// left top centre, the captions along the bottom edge, the cover chip under the health bar, the kill marker and the
 /// damage band around the screen centre. None of them catches the pointer.
 /// </summary>
 internal static class HudReadoutsBuilder
@@ -42,11 +42,13 @@ internal static class HudReadoutsBuilder
         damage.Band = band;
 
         var captions = host.AddComponent(new Captions { On = captionsOn });
-        var plate = UiFactory.CreateImage(view, "Captions", HudWidgets.TopCentre, new Vector2(0f, -150f), new Vector2(1200f, 64f), Plate,
+        // Along the bottom edge between the stick and the weapon switch: clear of the buttons, the tutorial's hints
+        // at the top and the indicator circle in the middle.
+        var plate = UiFactory.CreateImage(view, "Captions", HudWidgets.BottomCentre, Vector2.Zero, new Vector2(1060f, 54f), Plate,
             Sprite.Rounded(20f), raycastTarget: false);
-        HudWidgets.CenterAt(plate.Rect!, HudWidgets.TopCentre, new Vector2(0f, -152f));
-        var line = UiFactory.CreateText(plate.Transform, "Line", "", highContrast ? 38f : 34f, UiFactory.Middle, Vector2.Zero,
-            new Vector2(1160f, 60f), TextAlign.Center, UiTheme.Text, bold: true);
+        HudWidgets.CenterAt(plate.Rect!, HudWidgets.BottomCentre, new Vector2(-20f, 58f));
+        var line = UiFactory.CreateText(plate.Transform, "Line", "", highContrast ? 34f : 30f, UiFactory.Middle, Vector2.Zero,
+            new Vector2(1030f, 50f), TextAlign.Center, UiTheme.Text, bold: true);
         line.Wrap = false;
         captions.Line = line;
         captions.Plate = plate.Owner;
@@ -68,7 +70,7 @@ internal static class HudReadoutsBuilder
 
         r.WeaponName = Text(t, "WeaponName", "", 26f, new Vector2(-65f, 48f), new Vector2(360f, 34f), TextAlign.Left, UiTheme.Text, bold: true);
         r.Magazine = Text(t, "Magazine", "", 64f, new Vector2(-110f, -8f), new Vector2(120f, 70f), TextAlign.Right, UiTheme.Text, bold: true);
-        r.Reserve = Text(t, "Reserve", "/ ∞", 34f, new Vector2(40f, -14f), new Vector2(180f, 44f), TextAlign.Left, UiTheme.TextDim, bold: true);
+        r.Reserve = Text(t, "Reserve", "/ ∞", 34f, new Vector2(52f, -14f), new Vector2(180f, 44f), TextAlign.Left, UiTheme.TextDim, bold: true);
         var bar = UiFactory.CreateImage(t, "ReloadBar", UiFactory.Middle, new Vector2(-30f, -54f), new Vector2(300f, 8f), UiTheme.Accent,
             Sprite.Rounded(4f), raycastTarget: false);
         bar.FillMethod = FillMethod.Horizontal;
