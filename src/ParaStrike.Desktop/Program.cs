@@ -47,6 +47,8 @@ internal static class Program
         using var settingsStore = new SettingsStore(dataFolder, settings, log);
         if (options.SizeGiven) settings.OverrideWindowSize(options.Width, options.Height);
         if (options.Fullscreen) settings.OverrideFullscreen(true);
+        if (options.HighContrast) settings.OverrideHighContrast(true);
+        if (!options.Captions) settings.OverrideCaptions(false);
         GameSettings.Current = settings;
         SettingsStore.Current = settingsStore;
         var engine = new EngineContext(new EngineSetup

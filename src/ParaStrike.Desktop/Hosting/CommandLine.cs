@@ -31,6 +31,8 @@ internal static class CommandLine
                                   the gameplay scene
           --skip-insertion        start levels on the ground at the spawn point, without the jump
           --autoplay              a bot plays through the game's own controls (testing and demos)
+          --high-contrast         thicker, larger target arrows and crosshair with heavier outlines
+          --no-captions           no on-screen captions for voice lines (on by default)
           --width W, --height H   window size in pixels (default: the settings file's, 1280x720)
           --fullscreen            start in fullscreen (F11 toggles); both override the settings
                                   file for this run
@@ -61,7 +63,7 @@ internal static class CommandLine
         ("--screenshot", "--screenshot needs FILE@FRAME, e.g. shot.png@100"),
     ];
 
-    private static readonly string[] Flags = ["--headless", "--fullscreen", "--quiet", "--skip-insertion", "--autoplay", "--report", "--help"];
+    private static readonly string[] Flags = ["--headless", "--fullscreen", "--quiet", "--skip-insertion", "--autoplay", "--high-contrast", "--no-captions", "--report", "--help"];
 
     /// <summary>Parses <paramref name="args"/>; returns null and sets <paramref name="error"/> when they are wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -117,6 +119,8 @@ internal static class CommandLine
             SkipInsertion = result.GetValue(flags["--skip-insertion"]),
             Autoplay = result.GetValue(flags["--autoplay"]),
             Report = result.GetValue(flags["--report"]),
+            HighContrast = result.GetValue(flags["--high-contrast"]),
+            Captions = !result.GetValue(flags["--no-captions"]),
         };
         string Needs(string name) => ValueOptions.First(v => v.Name == name).Needs;
         string? Text(string name) => result.GetResult(values[name]) == null ? null : result.GetValue((Option<string>)values[name]) ?? "";

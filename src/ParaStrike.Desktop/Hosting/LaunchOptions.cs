@@ -26,6 +26,8 @@ internal sealed record LaunchOptions
     public bool Quiet { get; init; }
     public bool Autoplay { get; init; }
     public bool SkipInsertion { get; init; }
+    public bool HighContrast { get; init; }
+    public bool Captions { get; init; } = true;
     public int? Level { get; init; }
     public bool SceneGiven { get; init; }
     public bool Report { get; init; }

@@ -93,15 +93,28 @@ internal sealed class RaylibUiPainter
         var sprite = cmd.Sprite ?? Sprite.Rect;
         Texture2D? texture = sprite.Shape == SpriteShape.Texture ? textures.Get(sprite.TextureId, engine.Log) : null;
         var frame = new ShapeFrame(cmd.Center, cmd.Rotation, height);
+        var edge = UiColors.ToColor(cmd.OutlineColor);
+        if (cmd.OutlineWidth > 0f && edge.A > 0)
+        {
+            writer.Begin(frame, edge, cmd.Size, null);
+            UseSector(cmd);
+            SpriteShapes.Outline(tessellator, sprite, cmd.Size, cmd.CornerRadius, cmd.OutlineWidth);
+            writer.End();
+        }
         writer.Begin(frame, color, cmd.Size, texture);
+        UseSector(cmd);
+        SpriteShapes.Draw(tessellator, sprite, cmd.Size, cmd.CornerRadius, hardRectEdges: !frame.IsRotated);
+        writer.End();
+    }
+
+    private void UseSector(in UiDrawCommand cmd)
+    {
         if (cmd.Fill < 0.9999f)
         {
             clipper.SetSector(cmd.FillStartDegrees, cmd.Fill, cmd.FillClockwise);
             tessellator.Sink = clipper;
         }
         else tessellator.Sink = writer;
-        SpriteShapes.Draw(tessellator, sprite, cmd.Size, cmd.CornerRadius, hardRectEdges: !frame.IsRotated);
-        writer.End();
     }
 
     private void DrawLine(in UiDrawCommand cmd, float height)

@@ -12,6 +12,12 @@ public abstract class Component
     /// <summary>Rising creation number; phases visit behaviours in this order.</summary>
     public long Id { get; internal set; }
 
+    /// <summary>
+    /// A rising creation number that skips presentation (see <see cref="EngineContext.Presentation"/>): the number to
+    /// stagger or seed game behaviour by, so HUD objects do not change how the game plays.
+    /// </summary>
+    public long SimulationId { get; internal set; }
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 

@@ -26,6 +26,8 @@ public sealed class EngineContext : IDisposable
     private readonly int maxStepsPerFrame;
     private double accumulator;
     private long nextId;
+    private long nextSimulationId;
+    private int presentationDepth;
 
     /// <summary>A fresh engine; missing parts of <paramref name="setup"/> default to a console log, in-memory store and services.</summary>
     public EngineContext(EngineSetup? setup = null)
@@ -119,7 +121,34 @@ public sealed class EngineContext : IDisposable
     /// <summary>Physics time dropped because a frame needed more than the step cap (diagnostic).</summary>
     public double DroppedPhysicsSeconds { get; private set; }
 
-    internal long NextId() => ++nextId;
+    internal long NextId()
+    {
+        if (presentationDepth == 0) nextSimulationId++;
+        return ++nextId;
+    }
+
+    /// <summary>
+    /// The simulation number of the id handed out last: it counts only objects and components made outside a
+    /// <see cref="Presentation"/> scope. Outside such scopes it equals the id itself.
+    /// </summary>
+    internal long LastSimulationId => nextSimulationId;
+
+    /// <summary>
+    /// Marks what is made until the scope is disposed (objects and components: HUD readouts, indicator arrows) as
+    /// presentation: it gets ids and runs as usual, but does not move the <see cref="Component.SimulationId"/> of
+    /// anything made later, so what a game staggers or seeds by those numbers plays the same with or without it.
+    /// Scopes nest.
+    /// </summary>
+    public PresentationScope Presentation()
+    {
+        presentationDepth++;
+        return new PresentationScope(this);
+    }
+
+    internal void EndPresentation()
+    {
+        if (presentationDepth > 0) presentationDepth--;
+    }
 
     /// <summary>Makes a new object; it is attached (hooks run) at the next flush point.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)

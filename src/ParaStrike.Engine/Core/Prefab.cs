@@ -36,6 +36,22 @@ public sealed class Prefab
         return root;
     }
 
+    /// <summary>
+    /// Builds a copy under <paramref name="parent"/> keeping the local pose the template gave its root (for UI
+    /// elements, whose template sets their rotation and size), and attaches it at once.
+    /// </summary>
+    public SceneObject Instantiate(EngineContext engine, Transform parent)
+    {
+        var root = build(engine);
+        var position = root.Transform.LocalPosition;
+        var rotation = root.Transform.LocalRotation;
+        root.Transform.SetParent(parent, keepWorldPose: false);
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = rotation;
+        engine.Graph.Flush();
+        return root;
+    }
+
     /// <summary>Builds a copy at the origin.</summary>
     public SceneObject Instantiate(EngineContext engine) => Instantiate(engine, Vector3.Zero, Quaternion.Identity);
 }

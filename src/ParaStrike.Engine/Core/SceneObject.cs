@@ -72,6 +72,7 @@ public sealed class SceneObject
         if (component.IsAttached) throw new InvalidOperationException($"{typeof(T).Name} is already attached");
         if (IsDestroyed) throw new InvalidOperationException($"cannot add {typeof(T).Name} to destroyed object '{Name}'");
         component.Id = Engine.NextId();
+        component.SimulationId = Engine.LastSimulationId;
         component.AttachTo(this);
         components.Add(component);
         if (Attached) Engine.Graph.ComponentAddedToAttached(component);

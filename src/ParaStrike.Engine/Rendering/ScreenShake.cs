@@ -88,8 +88,8 @@ public sealed class ScreenShake : Behaviour
         int i = (int)f;
         float u = t - f;
         u = u * u * (3f - 2f * u);
-        float a = MeshFactory.Hash((int)Id, i, channel, 7);
-        float b = MeshFactory.Hash((int)Id, i + 1, channel, 7);
+        float a = MeshFactory.Hash((int)SimulationId, i, channel, 7);
+        float b = MeshFactory.Hash((int)SimulationId, i + 1, channel, 7);
         return a + (b - a) * u;
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace ParaStrike.Engine.UI;
 
 /// <summary>
@@ -21,6 +23,15 @@ public sealed class Sprite
     /// <summary>The procedural texture of a <see cref="SpriteShape.Texture"/> (painter-defined ids such as "checker").</summary>
     public string? TextureId { get; init; }
 
+    /// <summary>
+    /// The outline of a <see cref="SpriteShape.Polygon"/>, in order: points as fractions of the box measured from its
+    /// centre, so ±0.5 reaches the edges (y up; rotation 0 keeps "up" up).
+    /// </summary>
+    public ReadOnlyMemory<Vector2> Points { get; init; }
+
+    /// <summary>A point inside a <see cref="SpriteShape.Polygon"/> from which every outline point is seen (the fill fans from it), same units as <see cref="Points"/>.</summary>
+    public Vector2 PolygonCentre { get; init; }
+
     /// <summary>Natural width / height used by <see cref="UiImage.PreserveAspect"/>; 0 means "any".</summary>
     public float Aspect { get; init; }
 
@@ -42,6 +53,14 @@ public sealed class Sprite
     /// <summary>A ring whose stroke is <paramref name="thickness"/> of the radius.</summary>
     public static Sprite Ring(float thickness = 0.2f) =>
         new() { Shape = SpriteShape.Ring, RingThickness = Math.Clamp(thickness, 0.01f, 1f), Aspect = 1 };
+
+    /// <summary>
+    /// A filled polygon through <paramref name="points"/> (fractions of the box from its centre, ±0.5 at the edges),
+    /// fanned from <paramref name="centre"/>, which must see every point (convex and star-shaped outlines qualify).
+    /// The points are copied.
+    /// </summary>
+    public static Sprite Polygon(ReadOnlySpan<Vector2> points, Vector2 centre = default, float aspect = 0f) =>
+        new() { Shape = SpriteShape.Polygon, Points = points.ToArray(), PolygonCentre = centre, Aspect = aspect };
 
     private static readonly Sprite[] Icons = CreateIcons();
 
@@ -65,6 +84,7 @@ public sealed class Sprite
         SpriteShape.Icon => $"Icon {Icon}",
         SpriteShape.Texture => $"Texture {TextureId}",
         SpriteShape.RoundedRect => $"RoundedRect r={CornerRadius}",
+        SpriteShape.Polygon => $"Polygon of {Points.Length}",
         _ => Shape.ToString(),
     };
 }

@@ -17,6 +17,8 @@ public enum SpriteShape
     Arrow,
     /// <summary>A pictogram from <see cref="UiIcon"/>.</summary>
     Icon,
+    /// <summary>A filled outline of <see cref="Sprite.Points"/> (any shape whose points are all seen from <see cref="Sprite.PolygonCentre"/>).</summary>
+    Polygon,
     /// <summary>A procedural texture the painter knows by <see cref="Sprite.TextureId"/>.</summary>
     Texture,
 }

@@ -44,6 +44,12 @@ public readonly struct UiDrawCommand
     /// <summary>Radial fill sweeps clockwise from its start.</summary>
     public bool FillClockwise { get; init; }
 
+    /// <summary>Colour of the outline drawn under a shape (Shape commands with <see cref="OutlineWidth"/> above 0).</summary>
+    public Vector4 OutlineColor { get; init; }
+
+    /// <summary>How far the outline reaches outside the shape's edge, pixels; 0 for none.</summary>
+    public float OutlineWidth { get; init; }
+
     /// <summary>Text to draw (Text commands).</summary>
     public string? Text { get; init; }
 

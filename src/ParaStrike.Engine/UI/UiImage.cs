@@ -32,6 +32,15 @@ public sealed class UiImage : UiGraphic
     /// <summary>Fit the sprite's natural aspect inside the rectangle, centred, instead of stretching.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Colour of the outline drawn behind the shape (its alpha follows the fill's, so a fading image fades whole).</summary>
+    public Vector4 OutlineColor { get; set; } = new(0f, 0f, 0f, 0.85f);
+
+    /// <summary>
+    /// Width of an outline around the shape, canvas units; 0 draws none. It runs this far outside the shape's edge
+    /// all round and is drawn under it, so a light shape keeps a dark edge over any ground.
+    /// </summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>The button whose state tints this image (set by the button).</summary>
     internal UiButton? Tinter { get; set; }
 
@@ -76,19 +85,26 @@ public sealed class UiImage : UiGraphic
         float radius = 0;
         if (sprite.Shape == SpriteShape.RoundedRect)
             radius = Math.Min(sprite.CornerRadius * Math.Min(scale.X, scale.Y), Math.Min(size.X, size.Y) * 0.5f);
+        var center = rect.LocalToScreen(new Vector2(x + w * 0.5f, y + h * 0.5f));
+        float rotation = rect.ScreenRotation;
+        var edge = OutlineColor;
+        edge.W *= Math.Clamp(color.W, 0f, 1f);
+        float outline = OutlineWidth > 0f && edge.W > 0.001f ? OutlineWidth * Math.Min(scale.X, scale.Y) : 0f;
         list.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Shape,
             Source = this,
-            Center = rect.LocalToScreen(new Vector2(x + w * 0.5f, y + h * 0.5f)),
+            Center = center,
             Size = size,
-            Rotation = rect.ScreenRotation,
+            Rotation = rotation,
             Color = color,
             Sprite = sprite,
             CornerRadius = radius,
             Fill = radial,
             FillStartDegrees = start,
             FillClockwise = FillClockwise,
+            OutlineColor = edge,
+            OutlineWidth = outline,
         });
     }
 }

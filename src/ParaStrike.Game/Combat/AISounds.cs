@@ -52,6 +52,10 @@ public sealed class AISounds : Behaviour
         if (enemyvocals == null || soundManager == null || line >= soundManager.allVocals.Length) return;
         enemyvocals.Clip = soundManager.allVocals[line];
         enemyvocals.Play();
+        // Captioned when the voice carries to the listener.
+        var listener = Engine.Rendering.MainCamera;
+        if (listener != null && System.Numerics.Vector3.Distance(listener.Transform.Position, Transform.Position) <= enemyvocals.MaxDistance)
+            Scenes.Hud.Captions.For(Engine)?.Say(VoiceCaptions.For(line));
     }
 
     private bool BrainAlive() => fighterBrain != null && !fighterBrain.IsDestroyed && !fighterBrain.IsDead;

@@ -51,6 +51,7 @@ public sealed class SoundManager : Behaviour
     /// <summary>Starts the wave cue and lets the first wave track rise.</summary>
     public void Go()
     {
+        Scenes.Hud.Captions.For(Engine)?.Say(VoiceCaptions.WaveCue);
         StartSequence(LastWave());
         volup = true;
     }

@@ -4,6 +4,7 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Game.Combat;
 using ParaStrike.Game.Content;
+using ParaStrike.Game.Scenes.Hud;
 
 namespace ParaStrike.Game.Levels;
 
@@ -76,6 +77,7 @@ public sealed class CutsceneManager : Behaviour
         {
             playervocals.Clip = soundManager.allVocals[CutsceneVoice];
             playervocals.Play();
+            Captions.For(Engine)?.Say(VoiceCaptions.For(CutsceneVoice));
         }
         if (UIMain != null) DrawVisibility.SetShown(UIMain, true);
         CameraAt(cutsceneNO)?.SetActive(false);

@@ -89,7 +89,8 @@ public sealed class EnemyManager : Behaviour, IKillReport
                 health.IsWave = true;
                 health.Damaged += NoteKill;
             }
-            // The screen canvas goes to the copy's target indicator, which the indicators bring.
+            // The screen canvas goes to the copy's target indicator.
+            if (copy.GetComponent<RadarSystem>() is { } radar) radar.canvas = canvas;
             copy.SetActive(true);
             lastenemy = copy;
             enemiesOnScene++;

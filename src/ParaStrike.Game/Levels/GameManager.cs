@@ -46,6 +46,9 @@ public sealed class GameManager : Behaviour, ILevelFailure
     /// </summary>
     public int PlayedLevel => ProgressRules.PlayableLevel(levelNo, Content.LevelLoader.LevelCount);
 
+    /// <summary>Raised at the end of <see cref="ActivePlayer"/>, once the fight's character is live (the HUD's objective arrows wait for it).</summary>
+    public event Action? PlayerActivated;
+
     /// <summary>The player input found at activation.</summary>
     public PlayerInput? ActiveInput => playerInput;
 
@@ -110,6 +113,7 @@ public sealed class GameManager : Behaviour, ILevelFailure
         if (playerInput != null) uiController?.JoystickType(Engine.Store.GetInt(ProgressKeys.Joystick, 0), playerInput);
         slowDownTime?.StartNow();
         CheckEnemies();
+        PlayerActivated?.Invoke();
     }
 
     /// <summary>Switches to weapon slot <paramref name="no"/> after the in-level weapon offer.</summary>

@@ -40,6 +40,9 @@ public sealed class SlowDownTime : Behaviour
     public AudioSource? caraudio;
     public AudioSource? fireaudio;
     public AudioSource? playervoical;
+
+    // The line chosen at the press, captioned when it plays.
+    private int voiceLine;
     public SoundManager? soundManager;
     public UiImage? fillBar;
     public UiButton? slowmobutton;
@@ -90,6 +93,7 @@ public sealed class SlowDownTime : Behaviour
         if (slowmobutton != null) slowmobutton.Interactable = false;
 
         int r = Engine.Random.Range(1, 3);
+        voiceLine = r;
         if (soundManager != null)
         {
             if (playervoical != null && r < soundManager.allVocals.Length) playervoical.Clip = soundManager.allVocals[r];
@@ -110,6 +114,7 @@ public sealed class SlowDownTime : Behaviour
     {
         yield return Wait.Seconds(VoiceDelay);
         playervoical?.Play();
+        if (playervoical != null) Scenes.Hud.Captions.For(Engine)?.Say(VoiceCaptions.For(voiceLine));
         aim = true;
         uIController?.FlashImage();
         if (color != null) color.Enabled = true;

@@ -88,7 +88,7 @@ public class EnemyBrain : Behaviour
     public ShooterCharacter? Character { get; private set; }
 
     /// <summary>What the brain knows of its target.</summary>
-    public EnemyPerception Perception => perception ??= new EnemyPerception(this, Id);
+    public EnemyPerception Perception => perception ??= new EnemyPerception(this, SimulationId);
 
     /// <summary>The cover point it holds (running to it or hiding at it).</summary>
     public CoverPoint? Cover => coverTactics.Point;
@@ -172,7 +172,7 @@ public class EnemyBrain : Behaviour
         CinematicCamera ??= Owner.FindChild(CinematicCameraName);
         CameraTrack ??= Owner.FindChild(CameraTrackName);
         _ = Perception;
-        coverTactics.StaggerChecks(Id);
+        coverTactics.StaggerChecks(SimulationId);
         Post = Transform.Position;
     }
 

@@ -123,7 +123,7 @@ internal sealed class EnemyPursuit
         var to = Flat(target - pos);
         if (to.LengthSquared() < 1e-4f) return false;
         to = Vector3.Normalize(to);
-        var side = new Vector3(to.Z, 0f, -to.X) * ((brain.Id & 1) == 0 ? 1f : -1f);
+        var side = new Vector3(to.Z, 0f, -to.X) * ((brain.SimulationId & 1) == 0 ? 1f : -1f);
         float reach = Math.Clamp(brain.Tuning.PreferredRange, 5f, 12f);
         brain.CoverTactics.Release();
         brain.Motor.GoTo(target + side * reach - to * 2f);

@@ -50,6 +50,9 @@ public class Crosshair : Behaviour
     /// <summary>Real seconds a hit marker stays up.</summary>
     public float HitMarkerSeconds = 0.18f;
 
+    /// <summary>A dark edge around the ticks, dot and hit marker, canvas units (0 for none); keeps the cross readable on bright ground.</summary>
+    public float OutlineWidth;
+
     /// <summary>Colour of the ticks and dot (RGBA 0..1).</summary>
     public Vector4 Color = new(1f, 1f, 1f, 0.9f);
     /// <summary>Colour of the ticks and dot while the hit marker shows (RGBA 0..1).</summary>
@@ -154,6 +157,10 @@ public class Crosshair : Behaviour
             rect.AnchoredPosition = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * (MinGap + TickLength * 0.5f + 4f);
             m.Owner.SetActive(false);
             markers[i] = m;
+        }
+        if (OutlineWidth > 0f)
+        {
+            foreach (var image in parts.Owner.GetComponentsInChildren<UiImage>(includeInactive: true)) image.OutlineWidth = OutlineWidth;
         }
         parts.Owner.SetActive(Enabled);
         Layout();

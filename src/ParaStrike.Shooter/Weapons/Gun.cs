@@ -92,6 +92,9 @@ public class Gun : Behaviour
     /// <summary>True while the magazine refills; the gun does not fire meanwhile.</summary>
     public bool IsReloading { get; private set; }
 
+    /// <summary>How far the reload in progress has got, 0..1 (0 when not reloading).</summary>
+    public float ReloadProgress => IsReloading && ReloadSeconds > 0f ? Math.Clamp(1f - reloadLeft / ReloadSeconds, 0f, 1f) : 0f;
+
     /// <summary>Degrees of spread the kick currently adds.</summary>
     public float Recoil { get; private set; }
 

@@ -53,6 +53,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], false, true)]
+    [InlineData(new[] { "--high-contrast" }, true, true)]
+    [InlineData(new[] { "--no-captions" }, false, false)]
+    [InlineData(new[] { "--high-contrast", "--no-captions" }, true, false)]
+    public void Readability_switches_are_read(string[] args, bool highContrast, bool captions)
+    {
+        var o = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal((highContrast, captions), (o!.HighContrast, o.Captions));
+    }
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]

@@ -42,6 +42,35 @@ public class ShapeTessellationTests
         Assert.All(sink.Vertices, v => Assert.True(MathF.Abs(v.Position.X) <= w / 2 + 2.5f && MathF.Abs(v.Position.Y) <= h / 2 + 2.5f, $"{v}"));
     }
 
+    [Fact]
+    public void A_polygon_fills_its_outline_scaled_to_the_box()
+    {
+        // A diamond reaching every edge of a 200 × 100 box: half the box.
+        var diamond = Sprite.Polygon(new[] { new Vector2(0f, 0.5f), new Vector2(-0.5f, 0f), new Vector2(0f, -0.5f), new Vector2(0.5f, 0f) });
+        var sink = Tessellate(diamond, new Vector2(200, 100));
+        Assert.InRange(sink.SolidArea, 9900f, 10100f);
+        Assert.All(sink.Vertices, v => Assert.True(MathF.Abs(v.Position.X) / 100f + MathF.Abs(v.Position.Y) / 50f <= 1.03f, $"{v}"));
+    }
+
+    [Theory]
+    [InlineData(Shape.Triangle)]
+    [InlineData(Shape.Arrow)]
+    [InlineData(Shape.Ellipse)]
+    public void An_outline_reaches_its_width_past_the_shape_and_no_further(Shape shape)
+    {
+        var sink = new RecordingSink();
+        var t = new ShapeTessellator(sink);
+        var size = new Vector2(80, 100);
+        SpriteShapes.Outline(t, SpriteOf(shape), size, 0f, 6f);
+        Assert.NotEmpty(sink.Triangles);
+        // The band covers more than the shape would, and stays inside the box grown by the width and the fringe.
+        var fill = Tessellate(SpriteOf(shape), size);
+        Assert.True(sink.SolidArea > fill.SolidArea * 0.5f);
+        Assert.All(sink.Vertices, v => Assert.True(MathF.Abs(v.Position.X) <= 40f + 6f + 1.5f && MathF.Abs(v.Position.Y) <= 50f + 6f + 1.5f, $"{v}"));
+        float reach = sink.Vertices.Max(v => v.Position.Y);
+        Assert.InRange(reach, 50f + 5f, 50f + 7.5f);
+    }
+
     [Theory]
     [InlineData(0.1f)]
     [InlineData(0.25f)]

@@ -49,6 +49,38 @@ public class UiDrawListTests
         Assert.DoesNotContain(h.Engine.Ui.BuildDrawList(), x => ReferenceEquals(x.Source, img));
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 4f, 1f, 4f, 0.8f)]
+    [InlineData(960, 540, 4f, 0.5f, 2f, 0.4f)]
+    [InlineData(1920, 1080, 0f, 1f, 0f, 0.8f)]
+    public void An_outline_is_carried_in_screen_pixels_and_fades_with_the_fill(int width, int height, float outline, float fillAlpha,
+        float pixels, float edgeAlpha)
+    {
+        using var h = new UiHarness(width, height);
+        var img = UiFactory.CreateImage(h.Root, "arrow", UiFactory.Middle, Vector2.Zero, new Vector2(40, 48), new Vector4(1f, 0.6f, 0.5f, fillAlpha),
+            Sprite.Arrow, raycastTarget: false);
+        img.OutlineWidth = outline;
+        img.OutlineColor = new Vector4(0f, 0f, 0f, 0.8f);
+        h.Frames();
+        var c = Single(h, img);
+        Assert.Equal(pixels, c.OutlineWidth, 3);
+        if (pixels > 0f) Assert.Equal(edgeAlpha, c.OutlineColor.W, 3);
+        Assert.Equal(new Vector2(40, 48) * (width / 1920f), c.Size);
+    }
+
+    [Fact]
+    public void A_polygon_sprite_keeps_its_own_copy_of_the_points()
+    {
+        var points = new[] { new Vector2(0f, 0.5f), new Vector2(0.5f, -0.5f), new Vector2(-0.5f, -0.5f) };
+        var sprite = Sprite.Polygon(points, new Vector2(0f, -0.1f), aspect: 0.5f);
+        points[0] = Vector2.Zero;
+        Assert.Equal(SpriteShape.Polygon, sprite.Shape);
+        Assert.Equal(new Vector2(0f, 0.5f), sprite.Points.Span[0]);
+        Assert.Equal(3, sprite.Points.Length);
+        Assert.Equal(new Vector2(0f, -0.1f), sprite.PolygonCentre);
+        Assert.Equal(0.5f, sprite.Aspect);
+    }
+
     [Fact]
     public void Nested_masks_clip_to_their_overlap_and_restore_the_outer_clip()
     {

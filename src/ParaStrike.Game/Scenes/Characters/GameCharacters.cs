@@ -91,6 +91,7 @@ public static class GameCharacters
         foreach (var weapon in body.Weapons)
             if (weapon.GetComponent<Gun>() is { } gun) FitModel(engine, weapon, gun.Family, (int)kind % WeaponModels.VariantsPerFamily);
         brain.Owner.AddComponent(new AudioSource { UnscaledTime = true });
+        RadarLooks.AddEnemyIndicator(brain.Owner, ParaStrike.Game.Settings.GameSettings.Current.HighContrast);
         return brain;
     }
 

@@ -97,7 +97,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var script = engine.CreateObject("Level Script").AddComponent<LevelScript>();
         script.Game = game;
         var spawner = Waves(engine, level, world, hud, sound, script, cameraObject);
-        Objectives(engine, level, world, hud, script);
+        Objectives(engine, level, world, hud, script, game);
         for (int i = 0; i < world.WeaponOffers.Count; i++)
         {
             string weapon = level.WeaponOffers[i].Weapon;
@@ -201,8 +201,9 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         return spawner;
     }
 
-    private static void Objectives(EngineContext engine, LevelDefinition level, LevelWorld world, HudRefs hud, LevelScript script)
+    private static void Objectives(EngineContext engine, LevelDefinition level, LevelWorld world, HudRefs hud, LevelScript script, GameManager game)
     {
+        var indicators = new List<RadarSystem>();
         var drillHot = new Material(new Rgba(1f, 0.45f, 0.12f), "drill hot") { Emission = new Rgba(0.9f, 0.35f, 0.05f) };
         for (int i = 0; i < world.Objectives.Count; i++)
         {
@@ -219,11 +220,21 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
                 destination.sparks = point.Sparks;
                 destination.materialChange = drillHot;
             }
+            // The objective's arrow, icon and metres label, from the landing on: the indicator looks the player up once.
+            var radar = RadarLooks.AddDestinationIndicator(point.Zone, hud.Canvas.Owner, destination.isLastPoint, ParaStrike.Game.Settings.GameSettings.Current.HighContrast);
+            radar.Enabled = false;
+            indicators.Add(radar);
+            // A drill point is done when its fill is full; the final point ends the level.
+            if (!destination.isLastPoint) destination.onCompleteWave.AddListener(radar.DestroyArrows);
             script.Bind(destination.onStartWave, data.OnStart);
             script.Bind(destination.onCompleteWave, data.OnComplete);
             script.Objectives.Add(point.Zone);
             if (!data.StartsActive) point.Zone.SetActive(false);
         }
+        game.PlayerActivated += () =>
+        {
+            foreach (var radar in indicators) radar.Enabled = true;
+        };
     }
 
     private static void Cutscenes(EngineContext engine, LevelDefinition level, LevelWorld world, HudRefs hud, SceneObject mainCamera, SoundManager sound)

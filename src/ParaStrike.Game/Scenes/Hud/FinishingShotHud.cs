@@ -14,6 +14,9 @@ public sealed class FinishingShotHud : Behaviour
     /// <summary>The control group that steps aside.</summary>
     public SceneObject? Controls;
 
+    /// <summary>The indicator arrows, which step aside with the controls.</summary>
+    public SceneObject? Radar;
+
     private bool hidden;
 
     protected override void OnLateFrame()
@@ -23,11 +26,14 @@ public sealed class FinishingShotHud : Behaviour
         if (hide == hidden) return;
         hidden = hide;
         DrawVisibility.SetShown(Controls, !hide);
+        if (Radar is { IsDestroyed: false })
+            using (Engine.Presentation()) DrawVisibility.SetShown(Radar, !hide);
     }
 
     protected override void OnDisabled()
     {
         if (hidden && Controls is { IsDestroyed: false }) DrawVisibility.SetShown(Controls, true);
+        if (hidden && Radar is { IsDestroyed: false }) DrawVisibility.SetShown(Radar, true);
         hidden = false;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Input;
 using ParaStrike.Engine.UI;
+using ParaStrike.Game.Combat;
 using ParaStrike.Game.Levels;
 using ParaStrike.Game.Scenes.Settings;
 using ParaStrike.Shooter.Hud;
@@ -57,6 +58,12 @@ public static class HudBuilder
         lookPad.AnchoredPosition = Vector2.Zero;
         var pad = lookPad.Owner.AddComponent<TouchPad>();
 
+        // The indicator arrows, under every control so no arrow covers a button; none of them catches the pointer.
+        // Everything the indicators and readouts add is presentation: it must not shift the numbers the enemies'
+        // brains are staggered by, or the HUD would change how a fight plays.
+        SceneObject radar;
+        using (engine.Presentation()) radar = UiFactory.CreateStretched(viewRoot, RadarSystem.RadarName).Owner;
+
         // The first-play bullet-time step dims the world under the controls, so the clock button it asks for
         // stays bright and every control (and the pause button) still takes its clicks and keys.
         var dim = UiFactory.CreateStretched(viewRoot, "BulletTimePanel");
@@ -101,7 +108,13 @@ public static class HudBuilder
         var health = HealthBarAt(controls, new Vector2(190f, -90f));
 
         var crosshairRect = UiFactory.CreateRect(controls, "Crosshair", UiFactory.Middle, Vector2.Zero, new Vector2(64f));
-        var crosshair = crosshairRect.Owner.AddComponent<Crosshair>();
+        bool highContrast = ParaStrike.Game.Settings.GameSettings.Current.HighContrast;
+        // High contrast: longer, thicker ticks with a dark edge.
+        var crosshair = crosshairRect.Owner.AddComponent(highContrast
+            ? new Crosshair { TickThickness = 7f, TickLength = 22f, OutlineWidth = 3f }
+            : new Crosshair { OutlineWidth = 1.5f });
+        HudReadoutsBuilder.Parts readouts;
+        using (engine.Presentation()) readouts = HudReadoutsBuilder.Build(controls, viewRoot, canvas.Owner, crosshair, highContrast, ParaStrike.Game.Settings.GameSettings.Current.Captions);
 
         var (gunAd, gunLabel) = WeaponOffer(controls, ui);
         var (interact, interactFill) = InteractButton(controls);
@@ -122,7 +135,14 @@ public static class HudBuilder
         var flash = FullScreenFlash(root, "FlashImage");
         var flash2 = FullScreenFlash(root, "FlashImage2");
 
-        var complete = HudPanels.Complete(root, ui, levelNo, out var next, out var completeRestart, out var completeMenu);
+        var complete = HudPanels.Complete(root, ui, levelNo, out var next, out var completeRestart, out var completeMenu, out var result);
+        using (engine.Presentation())
+        {
+            var completeResult = canvas.Owner.AddComponent<CompleteResult>();
+            completeResult.Stats = readouts.Stats;
+            completeResult.Panel = complete;
+            completeResult.Text = result;
+        }
         var fail = HudPanels.Fail(root, ui, out var failRestart, out var failMenu);
         var pausePanel = HudPanels.Pause(root, ui, out var resume, out var pauseRestart, out var pauseMenu);
         var settingsPanel = SettingsPanelBuilder.Build(root, ownFocus: true);
@@ -153,12 +173,21 @@ public static class HudBuilder
         cue.PausePanel = pausePanel;
         cue.Button = bulletButton;
         // The game controls step aside while the finishing camera shows a wave's last kill.
-        canvas.Owner.AddComponent<FinishingShotHud>().Controls = game;
+        var finishing = canvas.Owner.AddComponent<FinishingShotHud>();
+        finishing.Controls = game;
+        finishing.Radar = radar;
 
         var refs = new HudRefs
         {
             Canvas = canvas,
             View = view,
+            Radar = radar,
+            Stats = readouts.Stats,
+            Readouts = readouts.Readouts,
+            Hits = readouts.Hits,
+            DamageDirection = readouts.Damage,
+            Captions = readouts.Captions,
+            CompleteResult = result,
             BulletTimePanel = dim.Owner,
             UI = ui,
             BulletTime = bulletTime,

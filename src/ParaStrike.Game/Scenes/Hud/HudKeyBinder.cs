@@ -61,7 +61,13 @@ public sealed class HudKeyBinder : Behaviour
         var settings = Settings ?? GameSettings.Current;
         if (settings.Version == applied) return;
         applied = settings.Version;
-        var keys = settings.Keys;
+        Apply(settings.Keys);
+    }
+
+    // Apart from the version check: its lambdas capture the keys, and the captured locals' closure would
+    // otherwise be allocated on every call, changed or not.
+    private void Apply(KeyBindings keys)
+    {
         foreach (var (action, button, hotkey) in buttons)
         {
             if (button.IsDestroyed) continue;

@@ -18,10 +18,16 @@ internal static class HudPanels
     private const float RowHeight = 40f;
 
     public static SceneObject Complete(Transform canvas, UIController ui, int levelNo,
-        out UiButton next, out UiButton restart, out UiButton menu)
+        out UiButton next, out UiButton restart, out UiButton menu, out UiText result)
     {
         var card = Card(canvas, "CompletePanel", new Vector2(900f, 760f), UiTheme.Good, UiIcon.Check, "LEVEL COMPLETE",
             "Level " + levelNo.ToString(CultureInfo.InvariantCulture) + " cleared. The next level is open.", out var panel);
+        using (canvas.Owner.Engine.Presentation())
+        {
+            result = UiFactory.CreateText(card, "Result", "", 30f, UiFactory.Middle, new Vector2(0f, 38f), new Vector2(820f, 44f),
+                TextAlign.Center, UiTheme.Text, bold: true);
+        }
+        result.Wrap = false;
         next = HudWidgets.PanelButton(card, "Next", "NEXT LEVEL", new Vector2(0f, -60f), ButtonSize, ui.Next, true,
             "Enter", Key.Enter, PadButton.South);
         restart = HudWidgets.PanelButton(card, "Restart", "RESTART", new Vector2(0f, -60f - ButtonStep), ButtonSize, ui.Restart, false,

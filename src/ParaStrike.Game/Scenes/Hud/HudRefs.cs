@@ -33,6 +33,19 @@ public sealed record HudRefs
     /// <summary>Everything of play (controls, sticks, look pad, hints): what a cutscene hides.</summary>
     public required SceneObject View { get; init; }
 
+    /// <summary>The layer named "Radar" that holds every indicator arrow (under the controls, catching no input).</summary>
+    public required SceneObject Radar { get; init; }
+
+    // The fight's readouts and what feeds them.
+    public required CombatStats Stats { get; init; }
+    public required CombatReadouts Readouts { get; init; }
+    public required HitFeedback Hits { get; init; }
+    public required DamageDirection DamageDirection { get; init; }
+    public required Captions Captions { get; init; }
+
+    /// <summary>The complete panel's result line (time, kills, accuracy, head shots), written when it opens.</summary>
+    public required UiText CompleteResult { get; init; }
+
     /// <summary>The dimming panel of the first-play bullet-time step (hidden; under the controls, lets input through).</summary>
     public required SceneObject BulletTimePanel { get; init; }
     public required SlowDownTime BulletTime { get; init; }
