@@ -67,7 +67,9 @@ internal static class Program
             GameAudio.Bank = sounds;
             GameLaunch.Current = new GameLaunch { SkipInsertion = options.SkipInsertion };
             // Unattended headless runs end when the bot is done; in a window it stays on the end panel.
-            ParaStrike.Game.Autoplay.AutoplaySettings.Current = new ParaStrike.Game.Autoplay.AutoplaySettings { QuitWhenDone = options.Headless };
+            // A run that starts in the front plays it too: menu, shops and map, a level, and back to the menu.
+            bool tour = options.Autoplay && options.Scene is GameScenes.Splash or GameScenes.Menu;
+            ParaStrike.Game.Autoplay.AutoplaySettings.Current = new ParaStrike.Game.Autoplay.AutoplaySettings { QuitWhenDone = options.Headless, ReturnToMenu = tour };
             // --level is the level selection's write, so the gameplay scene plays that level.
             if (options.Level is int level) store.SetInt(ParaStrike.Game.Levels.ProgressKeys.LevelNo, level);
             GameScenes.Register(engine);
@@ -76,6 +78,7 @@ internal static class Program
                 engine.Scenes.SceneLoaded += index =>
                 {
                     if (index is GameScenes.Gameplay or DeveloperScenes.Sandbox) ParaStrike.Game.Autoplay.AutoplayDirector.Attach(engine);
+                    else if (index == GameScenes.Menu && tour) ParaStrike.Game.Autoplay.AutoplayMenu.Attach(engine);
                 };
             engine.Scenes.LoadNow(options.Scene);
             return options.Headless ? RunHeadless(engine, options) : new WindowHost(engine, options, log).Run();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParaStrike.Engine.Ads;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Input;
 using ParaStrike.Engine.Physics;
@@ -106,6 +107,12 @@ public sealed class AutoplayDirector : Behaviour
 
     protected override void OnFrame()
     {
+        // An ad over the level (app-open at the start, an interstitial) holds the keys: close it when it lets us.
+        if (AdSimulator.Of(Engine) is { IsModalShowing: true } ads)
+        {
+            ads.CloseWhenAllowed();
+            return;
+        }
         Frames++;
         float real = Clock.UnscaledDeltaTime;
         float dt = Clock.DeltaTime;
@@ -296,6 +303,17 @@ public sealed class AutoplayDirector : Behaviour
     private void AfterEnd()
     {
         if (stopped) return;
+        if (State == AutoplayState.Complete && Settings.ReturnToMenu)
+        {
+            Bot.ReleaseAll();
+            // The panel's main-menu button, by its key; again until the menu loads.
+            if (tapLeft <= 0f && AutoplayMenuSteps.MainMenuKey(ui) is { } key)
+            {
+                Bot.Tap(key);
+                tapLeft = 1f;
+            }
+            return;
+        }
         if (State == AutoplayState.Complete && Settings.ContinueToNextLevel)
         {
             Bot.ReleaseAll();
