@@ -28,6 +28,11 @@ public static class TutorialHud
         tutorial.bulletpanel = hud.BulletTimePanel;
         tutorial.BulletTime = Hint(hud.Canvas.Transform, "BULLET TIME is charged! Press the clock  (T or LB)  to slow the world down", 60f);
         tutorial.bulletTimeControl = hud.BulletTimeButton.Owner;
+        // The hints sit under the top readouts, so they step down with them below a top banner ad.
+        if (hud.Canvas.Owner.GetComponentInChildren<BannerClearance>(includeInactive: true) is { } clearance)
+            foreach (var hint in new[] { tutorial.cameraMoveTutorial, tutorial.ShootTutorial, tutorial.SwitchTutorial, tutorial.Reloadtutorial,
+                         tutorial.ScopeTutorial, tutorial.joystickMoveTutorial, tutorial.BulletTime })
+                if (hint?.GetComponent<UiRect>() is { } rect) clearance.Add(rect);
 
         // Live on the canvas, not under the tutorial, so they keep working after the tutorial removes itself.
         // One hint at a time: the reveal's hints also step aside while the bullet-time step is open, and every
@@ -59,7 +64,8 @@ public static class TutorialHud
 
     private static SceneObject Hint(Transform parent, string text, float lift = 0f)
     {
-        var panel = UiFactory.CreatePanel(parent, "Hint", HudWidgets.TopCentre, new Vector2(0f, -190f - lift), new Vector2(1240f, 118f));
+        // Below the weapon panel and the enemy count, which share the top edge.
+        var panel = UiFactory.CreatePanel(parent, "Hint", HudWidgets.TopCentre, new Vector2(0f, -250f - lift), new Vector2(1240f, 118f));
         panel.Color = new Vector4(0.08f, 0.1f, 0.13f, 0.82f);
         var label = UiFactory.CreateText(panel.Transform, "Text", text, 34f, UiFactory.Middle, Vector2.Zero, new Vector2(1180f, 104f), bold: true);
         label.Color = new Vector4(1f, 0.93f, 0.7f, 1f);

@@ -23,6 +23,10 @@ internal static class HudReadoutsBuilder
         readouts.Stats = stats;
         WeaponPanel(controls, readouts);
         EnemiesLeft(controls, readouts);
+        var clearance = host.AddComponent<BannerClearance>();
+        clearance.Add(readouts.Panel!.GetComponent<UiRect>()!);
+        clearance.Add(readouts.EnemiesLeft!.GetComponent<UiRect>()!);
+        if (controls.Owner.FindChild("HealthBar") is { } health && health.GetComponent<UiRect>() is { } healthRect) clearance.Add(healthRect);
         CoverChip(controls, readouts);
 
         var hits = host.AddComponent<HitFeedback>();
