@@ -213,7 +213,7 @@ public sealed class AutoplayCombat
         bool hurt = me.Health != null && me.Health.Fraction < HurtFraction;
         // Cover does not help against someone at arm's length or a shotgun closing in: stand and fight.
         bool close = IsClose(scout, pos);
-        bool backingOff = shotguns.Coming > 0;
+        bool backingOff = AutoplayShotgunWatch.ShouldFallBack(shotguns.Coming, scout.InSightWithin(pos, OutOfReach, EnemyKind.Rifle));
         return new Engagement(target, point, eye, gun, Flat(point - pos), reloading, hurt, close, backingOff);
     }
 
@@ -240,8 +240,8 @@ public sealed class AutoplayCombat
         if (cover.Cover != null) return (AutoplayState.Cover, cover.Hold(c, e.Gun, e.Reloading, e.Hurt, Recovering));
         // No cover to hold and the health low: get out of every enemy's sight and let it come back.
         if (Recovering && !e.Close && cover.Hide(c, out bool hidden)) return (AutoplayState.Cover, hidden);
-        // A shotgun or shield coming: back away from it, still firing, so a shotgun has to chase and fire from the
-        // hip and a shield stays beyond a grenade's throw.
+        // A shotgun coming and no rifle to step into the open for: back away from it, still firing, so it has to
+        // chase and fire from the hip.
         if (e.BackingOff && !pushing)
         {
             shotguns.FallBack(c, aimed: !e.Reloading);

@@ -100,6 +100,15 @@ public sealed class AutoplayScout
         return n;
     }
 
+    /// <summary>How many enemies of <paramref name="kind"/> in sight are within <paramref name="range"/> metres of <paramref name="from"/>.</summary>
+    public int InSightWithin(Vector3 from, float range, EnemyKind kind)
+    {
+        int n = 0;
+        for (int i = 0; i < visible.Count; i++)
+            if (visible[i].Kind == kind && Vector3.DistanceSquared(visible[i].Transform.Position, from) <= range * range) n++;
+        return n;
+    }
+
     /// <summary>The nearest living enemy to <paramref name="from"/>, or null.</summary>
     public EnemyBrain? NearestAlive(Vector3 from)
     {

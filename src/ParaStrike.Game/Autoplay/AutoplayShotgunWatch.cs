@@ -6,11 +6,10 @@ using ParaStrike.Shooter.AI;
 namespace ParaStrike.Game.Autoplay;
 
 /// <summary>
-/// Keeps count of the rushers that are after the player, seen or only heard: how far each is and how fast it
+/// Keeps count of the shotgunners that are after the player, seen or only heard: how far each is and how fast it
 /// closes in. A shotgun opens fire from 14 m and lands nearly every pellet from 4 m, where it stops to fire
-/// aimed; one kept on the run fires from the hip and most of its pellets go wide. A shield carrier walks, so
-/// backing away keeps it beyond a grenade's throw. One inside its kind's range (<see cref="RangeFor"/>) that is
-/// coming is backed away from, along the freest line away from all of them.
+/// aimed; one kept on the run fires from the hip and most of its pellets go wide. One inside
+/// <see cref="RangeFor"/> that is coming is backed away from, along the freest line away from all of them.
 /// </summary>
 public sealed class AutoplayShotgunWatch
 {
@@ -41,7 +40,7 @@ public sealed class AutoplayShotgunWatch
         public bool Fresh;
     }
 
-    /// <summary>The nearest shotgunner after the player (shield carriers are not counted here), or null.</summary>
+    /// <summary>The nearest shotgunner after the player, or null.</summary>
     public EnemyBrain? Nearest { get; private set; }
 
     /// <summary>Metres to <see cref="Nearest"/> (flat), or infinity.</summary>
@@ -63,18 +62,16 @@ public sealed class AutoplayShotgunWatch
 
     /// <summary>
     /// How near a rusher of <paramref name="kind"/> may come before it is backed away from: a shotgun from where it
-    /// opens fire; a shield walks slowly and is kept beyond a grenade's throw, where the blast reaches round it.
-    /// Zero for kinds that are not backed away from.
+    /// opens fire. A shield walks in behind its shield whatever the player does: backing away only drags the fight
+    /// into the open, so it is met where the player stands. Zero for kinds that are not backed away from.
     /// </summary>
-    public static float RangeFor(EnemyKind kind) => kind switch
-    {
-        EnemyKind.Shotgun => FallBackRange,
-        EnemyKind.Shield => ShieldRange,
-        _ => 0f,
-    };
+    public static float RangeFor(EnemyKind kind) => kind == EnemyKind.Shotgun ? FallBackRange : 0f;
 
-    /// <summary>A shield carrier nearer than this that is coming is backed away from, metres.</summary>
-    public const float ShieldRange = 9f;
+    /// <summary>
+    /// True when backing away is worth it: a rifleman with a line to the player (<paramref name="riflesInSight"/>)
+    /// would shoot the player in the open while it backs off, so then the player stays where it is.
+    /// </summary>
+    public static bool ShouldFallBack(int coming, int riflesInSight) => coming > 0 && riflesInSight == 0;
 
     /// <summary>Brings the distances and closing speeds up to date; <paramref name="seconds"/> is the scaled frame time.</summary>
     public void Update(IReadOnlyList<EnemyBrain> alive, IReadOnlyList<EnemyBrain> visible, Vector3 pos, float seconds)

@@ -27,19 +27,27 @@ public sealed class AutoplayShotgunWatchTests : IDisposable
     // Standing in sight at mid range, or drawing back: leave it.
     [InlineData(11f, 0.2f, true, AutoplayShotgunWatch.FallBackRange, false)]
     [InlineData(7f, -2f, false, AutoplayShotgunWatch.FallBackRange, false)]
-    // A shield walking in is backed away from only nearer than a shotgun would be.
-    [InlineData(11f, 1.5f, true, AutoplayShotgunWatch.ShieldRange, false)]
-    [InlineData(8.5f, 1.5f, true, AutoplayShotgunWatch.ShieldRange, true)]
     public void A_rusher_is_backed_away_from_when_it_comes_within_its_range(float distance, float closing, bool seen, float range, bool expected) =>
         Assert.Equal(expected, AutoplayShotgunWatch.Threatens(distance, closing, seen, range));
 
     [Fact]
-    public void Only_shotguns_and_shields_are_backed_away_from_and_the_shotgun_from_farther()
+    public void Only_shotguns_are_backed_away_from()
     {
         Assert.Equal(0f, AutoplayShotgunWatch.RangeFor(EnemyKind.Rifle));
-        Assert.True(AutoplayShotgunWatch.RangeFor(EnemyKind.Shotgun) > AutoplayShotgunWatch.RangeFor(EnemyKind.Shield));
-        Assert.True(AutoplayShotgunWatch.RangeFor(EnemyKind.Shield) > AutoplayGrenadier.MinRange);
+        Assert.Equal(0f, AutoplayShotgunWatch.RangeFor(EnemyKind.Shield));
+        Assert.Equal(AutoplayShotgunWatch.FallBackRange, AutoplayShotgunWatch.RangeFor(EnemyKind.Shotgun));
     }
+
+    [Theory]
+    // A shotgun coming and nobody else with a line: back away.
+    [InlineData(1, 0, true)]
+    // A rifleman in sight: backing into the open only gives it a target.
+    [InlineData(1, 1, false)]
+    [InlineData(2, 3, false)]
+    // Nothing coming.
+    [InlineData(0, 0, false)]
+    public void Backing_away_waits_while_a_rifleman_has_a_line(int coming, int rifles, bool expected) =>
+        Assert.Equal(expected, AutoplayShotgunWatch.ShouldFallBack(coming, rifles));
 
     [Theory]
     // Open ground: straight back.
