@@ -403,15 +403,6 @@ public sealed class AutoplayCombat
         reloadCooldown = 1f;
     }
 
-    /// <summary>The nearest enemy of <paramref name="kind"/> in sight within <paramref name="range"/> metres, or null.</summary>
-    public static EnemyBrain? NearestVisible(AutoplayScout scout, Vector3 pos, EnemyKind kind, float range)
-    {
-        var visible = scout.Visible;
-        for (int i = 0; i < visible.Count; i++)
-            if (visible[i].Kind == kind && Flat(visible[i].Transform.Position - pos) < range) return visible[i];
-        return null;
-    }
-
     /// <summary>True when an enemy in sight is within arm's length, or a shotgun or shield within a shotgun's reach.</summary>
     private static bool IsClose(AutoplayScout scout, Vector3 pos)
     {

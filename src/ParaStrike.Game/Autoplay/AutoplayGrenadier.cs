@@ -45,7 +45,7 @@ public sealed class AutoplayGrenadier
         var bot = c.Bot;
         var pos = c.Position;
         // With a shotgun in its reach every moment goes to shooting it: lining a throw up takes too long.
-        bool shotgunInReach = AutoplayCombat.NearestVisible(c.Scout, pos, EnemyKind.Shotgun, AutoplayGunnery.ShotgunReach + 1f) != null;
+        bool shotgunInReach = c.Scout.InSightOfKind(pos, EnemyKind.Shotgun, AutoplayGunnery.ShotgunReach + 1f) != null;
         if (aimAt is not { } spot)
         {
             if (cooldown > 0f || me.Grenades <= 0 || shotgunInReach

@@ -109,6 +109,17 @@ public sealed class AutoplayScout
         return n;
     }
 
+    /// <summary>An enemy of <paramref name="kind"/> in sight within <paramref name="range"/> metres (flat) of <paramref name="from"/>, or null.</summary>
+    public EnemyBrain? InSightOfKind(Vector3 from, EnemyKind kind, float range)
+    {
+        for (int i = 0; i < visible.Count; i++)
+        {
+            var d = visible[i].Transform.Position - from;
+            if (visible[i].Kind == kind && d.X * d.X + d.Z * d.Z < range * range) return visible[i];
+        }
+        return null;
+    }
+
     /// <summary>The nearest living enemy to <paramref name="from"/>, or null.</summary>
     public EnemyBrain? NearestAlive(Vector3 from)
     {
