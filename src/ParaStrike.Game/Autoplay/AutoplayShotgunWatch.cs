@@ -19,8 +19,11 @@ public sealed class AutoplayShotgunWatch
     /// <summary>Nearer than this a shotgunner is backed away from even while it stands, metres.</summary>
     public const float HoldOffRange = 8f;
 
-    /// <summary>Farther than this a shotgunner backed away from is fired at standing, in bursts, metres.</summary>
-    public const float StandToFireBeyond = 6f;
+    /// <summary>
+    /// Farther than this a shotgunner backed away from is fired at standing, in bursts, metres; nearer, the bot keeps
+    /// moving while it fires: a shotgun lands most of its blast on a player standing still within this.
+    /// </summary>
+    public const float StandToFireBeyond = 9f;
 
     /// <summary>Closing faster than this counts as coming, metres per second.</summary>
     public const float ClosingSpeed = 0.5f;
