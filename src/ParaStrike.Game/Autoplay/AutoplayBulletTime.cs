@@ -38,7 +38,7 @@ public sealed class AutoplayBulletTime
         }
         chargedSeconds += c.Seconds;
         var pos = c.Position;
-        bool crowd = c.Scout.InSightWithin(pos, CrowdRange) >= 2 || AutoplayCombat.NearestVisible(c.Scout, pos, EnemyKind.Shotgun, AutoplayGunnery.KiteRange) != null;
+        bool crowd = c.Scout.InSightWithin(pos, CrowdRange) >= 2 || c.Scout.InSightOfKind(pos, EnemyKind.Shotgun, AutoplayGunnery.KiteRange) != null;
         if (!crowd && (inSight < 1 || chargedSeconds < HoldSeconds)) return false;
         chargedSeconds = 0f;
         c.Bot.Tap(Key.T);

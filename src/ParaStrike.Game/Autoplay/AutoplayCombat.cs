@@ -36,9 +36,12 @@ public sealed class AutoplayCombat
     /// <summary>Enemies farther than this cannot shoot back (the longest enemy reach is 35 m), metres.</summary>
     private const float OutOfReach = 37f;
     private const float CloseRange = 6f;
-    private const float BackOffRange = 12f;
     /// <summary>Scaled seconds of fighting without anyone hurt after which the bot walks at the enemy until someone is.</summary>
     private const float StalemateSeconds = 15f;
+    /// <summary>Kick, degrees, below which a burst is started standing.</summary>
+    private const float BurstRecoil = 1f;
+    /// <summary>Scaled seconds stood still for one such burst (the body takes a few tenths to stop).</summary>
+    private const float BurstSeconds = 0.6f;
 
     private readonly AutoplayCoverHold cover = new();
     private readonly AutoplaySidestep sidestep = new();
@@ -47,12 +50,14 @@ public sealed class AutoplayCombat
     private readonly AutoplayNavigator huntWalk = new();
     private readonly AutoplayNavigator dodgeWalk = new();
     private readonly AutoplayNavigator backWalk = new();
+    private readonly AutoplayShotgunWatch shotguns = new();
     private EnemyBrain? target;
     private float crouchCooldown;
     private float reloadCooldown;
     private float healthSeen;
     private float noProgress;
     private bool pushing;
+    private float burstLeft;
 
     /// <summary>What a frame of fighting has found out before it decides where to stand and whether to shoot.</summary>
     private readonly record struct Engagement(
@@ -69,6 +74,9 @@ public sealed class AutoplayCombat
 
     /// <summary>Scaled seconds since an enemy was last in sight.</summary>
     public float SecondsWithoutSight { get; private set; } = 999f;
+
+    /// <summary>The shotgunners after the player.</summary>
+    public AutoplayShotgunWatch Shotguns => shotguns;
 
     /// <summary>Times the bot pressed the grenade key.</summary>
     public int GrenadesThrown => grenades.Thrown;
@@ -108,6 +116,9 @@ public sealed class AutoplayCombat
         cover.Tick(realSeconds);
         sidestep.Tick(realSeconds);
     }
+
+    /// <summary>Follows the shotgunners' distances; every frame on the ground, whatever else is done.</summary>
+    public void Observe(AutoplayContext c) => shotguns.Update(c.Scout.Alive, c.Scout.Visible, c.Position, c.Seconds);
 
     /// <summary>Lets go of the cover point (the level moved on).</summary>
     public void LeaveCover(SceneObject me) => cover.Leave(me);
@@ -202,8 +213,7 @@ public sealed class AutoplayCombat
         bool hurt = me.Health != null && me.Health.Fraction < HurtFraction;
         // Cover does not help against someone at arm's length or a shotgun closing in: stand and fight.
         bool close = IsClose(scout, pos);
-        var shotgunner = NearestVisible(scout, pos, EnemyKind.Shotgun, AutoplayGunnery.KiteRange);
-        bool backingOff = shotgunner != null && Flat(shotgunner.Transform.Position - pos) < BackOffRange;
+        bool backingOff = AutoplayShotgunWatch.ShouldFallBack(shotguns.Coming, scout.InSightWithin(pos, OutOfReach, EnemyKind.Rifle));
         return new Engagement(target, point, eye, gun, Flat(point - pos), reloading, hurt, close, backingOff);
     }
 
@@ -230,6 +240,13 @@ public sealed class AutoplayCombat
         if (cover.Cover != null) return (AutoplayState.Cover, cover.Hold(c, e.Gun, e.Reloading, e.Hurt, Recovering));
         // No cover to hold and the health low: get out of every enemy's sight and let it come back.
         if (Recovering && !e.Close && cover.Hide(c, out bool hidden)) return (AutoplayState.Cover, hidden);
+        // A shotgun coming and no rifle to step into the open for: back away from it, still firing, so it has to
+        // chase and fire from the hip.
+        if (e.BackingOff && !pushing)
+        {
+            shotguns.FallBack(c, aimed: !e.Reloading);
+            return (AutoplayState.Fight, false);
+        }
         if (e.Reloading && e.Close)
         {
             // Nothing to shoot with and someone close: back away while the magazine fills.
@@ -240,9 +257,6 @@ public sealed class AutoplayCombat
             return (AutoplayState.Fight, false);
         }
         if (e.Reloading) return (AutoplayState.Cover, true);
-        // A shotgun closing in is stopped standing: a gun on the move spreads too wide to land, and the shotgun
-        // runs faster than a player backing away.
-        if (e.BackingOff && !pushing) return (AutoplayState.Fight, false);
         if (pushing)
         {
             bot.Move = huntWalk.Steer(c.Engine, c.Self, pos, e.Target.Transform.Position, c.Seconds, 0.7f);
@@ -266,10 +280,20 @@ public sealed class AutoplayCombat
         bot.Fire = !e.Reloading && !crouch && clear && onTarget && AutoplayGunnery.IsSteady(e.Gun, Vector3.Distance(e.Eye, e.Point), rushing);
         // A push is for a line the bullets cannot pass: once there is one, stand so the spread settles.
         if (pushing && clear && onTarget && !bot.Fire && cover.Cover == null) bot.Move = Vector3.Zero;
+        // Backing away from a shotgun still some way off: stop for each burst (a gun on the move spreads too
+        // wide to land there) and back away again while the kick settles. Up close every round lands anyway.
+        if (e.BackingOff && !pushing && e.Gun is { } gun && !e.Reloading && e.Distance > AutoplayShotgunWatch.StandToFireBeyond)
+        {
+            if (burstLeft <= 0f && gun.Recoil < BurstRecoil && clear && onTarget) burstLeft = BurstSeconds;
+            if (burstLeft > 0f) bot.Move = Vector3.Zero;
+            else bot.Fire = false;
+            burstLeft -= c.Seconds;
+        }
+        else burstLeft = 0f;
         // The eyes' line blocked, or the lens's (the crosshair is on the target yet the shot would not land).
         bool blocked = !clear || (!onTarget && AutoplayGunnery.IsOnTarget(bot, e.Point));
-        // A push walks its own route round the obstacle.
-        if (state == AutoplayState.Fight && !e.Reloading && !pushing && blocked) sidestep.Step(c, e.Point);
+        // A push walks its own route round the obstacle; backing away from a shotgun opens lines by itself.
+        if (state == AutoplayState.Fight && !e.Reloading && !pushing && !e.BackingOff && blocked) sidestep.Step(c, e.Point);
         else sidestep.Clear();
     }
 
@@ -305,12 +329,16 @@ public sealed class AutoplayCombat
             SetCrouch(bot, c.Input, false);
             return false;
         }
+        // A shotgun after the player is the one to watch for, even with another enemy nearer.
+        bool shotgunComing = shotguns.NearestDistance < AutoplayGunnery.ShotgunPriorityRange;
+        if (shotgunComing)
+        {
+            nearest = shotguns.Nearest!;
+            distance = shotguns.NearestDistance;
+        }
         bot.LookAt = nearest.Transform.Position + new Vector3(0f, 1.3f, 0f);
         WatchHealth(me);
-        // A shotgun is met standing with the gun up, not round a corner at arm's length: it comes to the player.
-        bool shotgunComing = nearest.Kind == EnemyKind.Shotgun && distance < AutoplayGunnery.ShotgunPriorityRange
-            && nearest.State is not (EnemyState.Idle or EnemyState.Patrol);
-        if (Recovering && !pushing && !(shotgunComing && distance < ShotgunRoom))
+        if (Recovering && !pushing && shotguns.Coming == 0)
         {
             // Out of sight and hurt: stay out of sight (down, in cover if there is some) while health comes back.
             bot.Move = Vector3.Zero;
@@ -337,12 +365,10 @@ public sealed class AutoplayCombat
         var pos = c.Position;
         bot.Aim = shotgunComing && !reloading;
         bot.Move = Vector3.Zero;
-        if (shotgunComing && distance < ShotgunRoom)
+        if (shotguns.Coming > 0 || (shotgunComing && distance < ShotgunRoom))
         {
-            var away = pos - nearest.Transform.Position;
-            away.Y = 0f;
-            if (away.LengthSquared() > 1e-4f)
-                bot.Move = backWalk.Steer(c.Engine, c.Self, pos, pos + Vector3.Normalize(away) * 6f, c.Seconds);
+            // Running, the gun down, while it is still far enough to be aimed at once it shows.
+            shotguns.FallBack(c, aimed: !reloading && distance < ShotgunRoom - 3f);
             LeaveCover(c.Me.Owner);
             SetCrouch(bot, c.Input, false);
             return;
@@ -377,15 +403,6 @@ public sealed class AutoplayCombat
         reloadCooldown = 1f;
     }
 
-    /// <summary>The nearest enemy of <paramref name="kind"/> in sight within <paramref name="range"/> metres, or null.</summary>
-    public static EnemyBrain? NearestVisible(AutoplayScout scout, Vector3 pos, EnemyKind kind, float range)
-    {
-        var visible = scout.Visible;
-        for (int i = 0; i < visible.Count; i++)
-            if (visible[i].Kind == kind && Flat(visible[i].Transform.Position - pos) < range) return visible[i];
-        return null;
-    }
-
     /// <summary>True when an enemy in sight is within arm's length, or a shotgun or shield within a shotgun's reach.</summary>
     private static bool IsClose(AutoplayScout scout, Vector3 pos)
     {
@@ -415,6 +432,8 @@ public sealed class AutoplayCombat
             float score = d;
             // A shotgun is the one to stop before it closes in; it barely hurts from afar.
             if (e.Kind == EnemyKind.Shotgun && d < AutoplayGunnery.ShotgunPriorityRange) score *= 0.35f;
+            // One coming in is the one to stop now, whoever else is about.
+            if (e.Kind == EnemyKind.Shotgun && d < AutoplayShotgunWatch.FallBackRange) score *= 0.1f;
             if (ReferenceEquals(e, target)) score *= 0.8f;
             if (score < bestScore) { bestScore = score; best = i; }
         }

@@ -168,6 +168,7 @@ public sealed class AutoplayDirector : Behaviour
         var player = me!;
         var c = context ??= new AutoplayContext(Engine, bot, scout);
         c.Begin(player, input!, dt);
+        combat.Observe(c);
         int inSight = scout.Visible.Count;
         if (combat.Dodge(c))
         {

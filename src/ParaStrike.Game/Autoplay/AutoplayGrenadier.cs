@@ -18,11 +18,14 @@ public sealed class AutoplayGrenadier
     public const float MinRange = 7.5f;
     private const float MaxRange = 24f;
     private const float AimGiveUp = 1.2f;
+    /// <summary>A throw at a shotgunner is given up sooner: it keeps running while the crosshair chases its spot.</summary>
+    private const float ShotgunAimGiveUp = 0.5f;
 
     private float cooldown;
     private float aimSeconds;
     private int misses;
     private Vector3? aimAt;
+    private bool aimAtShotgun;
 
     /// <summary>Times the bot pressed the grenade key.</summary>
     public int Thrown { get; private set; }
@@ -41,11 +44,12 @@ public sealed class AutoplayGrenadier
         var me = c.Me;
         var bot = c.Bot;
         var pos = c.Position;
+        // With a shotgun in its reach every moment goes to shooting it: lining a throw up takes too long.
+        bool shotgunInReach = c.Scout.InSightOfKind(pos, EnemyKind.Shotgun, AutoplayGunnery.ShotgunReach + 1f) != null;
         if (aimAt is not { } spot)
         {
-            // With a shotgun in its reach every moment goes to shooting it: lining a throw up takes too long.
-            if (cooldown > 0f || me.Grenades <= 0 || AutoplayCombat.NearestVisible(c.Scout, pos, EnemyKind.Shotgun, AutoplayGunnery.ShotgunReach + 1f) != null
-                || Spot(c.Scout, pos, stalled, lineBlocked, pushing) is not { } found) return false;
+            if (cooldown > 0f || me.Grenades <= 0 || shotgunInReach
+                || Spot(c.Scout, pos, stalled, lineBlocked, pushing, out aimAtShotgun) is not { } found) return false;
             aimAt = spot = found;
             aimSeconds = 0f;
         }
@@ -63,7 +67,7 @@ public sealed class AutoplayGrenadier
             cooldown = 4f;
             return true;
         }
-        if (aimSeconds > AimGiveUp)
+        if (!KeepsLiningUp(aimSeconds, aimAtShotgun, shotgunInReach))
         {
             // A throw that cannot be lined up from here will not be next time either: wait longer each time.
             aimAt = null;
@@ -73,6 +77,13 @@ public sealed class AutoplayGrenadier
         }
         return true;
     }
+
+    /// <summary>
+    /// True while a throw <paramref name="seconds"/> in the lining up is still worth it: not once a shotgun has come
+    /// within its reach, and not past the give-up time, shorter for a throw at a shotgunner (<paramref name="atShotgun"/>).
+    /// </summary>
+    public static bool KeepsLiningUp(float seconds, bool atShotgun, bool shotgunInReach) =>
+        !shotgunInReach && seconds <= (atShotgun ? ShotgunAimGiveUp : AimGiveUp);
 
     /// <summary>
     /// True when a grenade thrown at <paramref name="target"/> would not meet the world before it is well away
@@ -102,9 +113,10 @@ public sealed class AutoplayGrenadier
         return true;
     }
 
-    /// <summary>Where a grenade would do the most now, or null.</summary>
-    private static Vector3? Spot(AutoplayScout scout, Vector3 pos, bool stalled, bool lineBlocked, bool pushing)
+    /// <summary>Where a grenade would do the most now, or null; <paramref name="atShotgun"/>: the spot leads a shotgunner.</summary>
+    private static Vector3? Spot(AutoplayScout scout, Vector3 pos, bool stalled, bool lineBlocked, bool pushing, out bool atShotgun)
     {
+        atShotgun = false;
         var alive = scout.Alive;
         Vector3? best = null;
         int bestScore = 0;
@@ -135,6 +147,7 @@ public sealed class AutoplayGrenadier
                 if (len < MinRange) spot = len > 1e-3f ? pos + from / len * MinRange : at;
             }
             spot.Y = at.Y + 0.2f;
+            atShotgun = e.Kind == EnemyKind.Shotgun;
             bestScore = score;
             best = spot;
         }

@@ -100,6 +100,26 @@ public sealed class AutoplayScout
         return n;
     }
 
+    /// <summary>How many enemies of <paramref name="kind"/> in sight are within <paramref name="range"/> metres of <paramref name="from"/>.</summary>
+    public int InSightWithin(Vector3 from, float range, EnemyKind kind)
+    {
+        int n = 0;
+        for (int i = 0; i < visible.Count; i++)
+            if (visible[i].Kind == kind && Vector3.DistanceSquared(visible[i].Transform.Position, from) <= range * range) n++;
+        return n;
+    }
+
+    /// <summary>An enemy of <paramref name="kind"/> in sight within <paramref name="range"/> metres (flat) of <paramref name="from"/>, or null.</summary>
+    public EnemyBrain? InSightOfKind(Vector3 from, EnemyKind kind, float range)
+    {
+        for (int i = 0; i < visible.Count; i++)
+        {
+            var d = visible[i].Transform.Position - from;
+            if (visible[i].Kind == kind && d.X * d.X + d.Z * d.Z < range * range) return visible[i];
+        }
+        return null;
+    }
+
     /// <summary>The nearest living enemy to <paramref name="from"/>, or null.</summary>
     public EnemyBrain? NearestAlive(Vector3 from)
     {
