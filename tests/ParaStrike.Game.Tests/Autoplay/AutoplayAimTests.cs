@@ -13,7 +13,7 @@ public sealed class AutoplayAimTests
     [InlineData(5f, 1.6f, -3f, -30f, 4f, -25f, 0.75f)]
     [InlineData(0f, 1.6f, 0f, 3f, 0.2f, -2f, 0.6f)]
     [InlineData(0f, 1.6f, 0f, 0f, 1.3f, 40f, 0f)]
-    public void TheLensRayOfTheSolvedViewPassesThroughTheTarget(float px, float py, float pz, float tx, float ty, float tz, float side)
+    public void The_lens_ray_of_the_solved_view_passes_through_the_target(float px, float py, float pz, float tx, float ty, float tz, float side)
     {
         var pivot = new Vector3(px, py, pz);
         var target = new Vector3(tx, ty, tz);

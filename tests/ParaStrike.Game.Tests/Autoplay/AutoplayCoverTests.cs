@@ -69,7 +69,7 @@ public sealed class AutoplayCoverTests : IDisposable
     }
 
     [Fact]
-    public void NoCoverWhenEveryPointIsSeenInto()
+    public void No_cover_when_every_point_is_seen_into()
     {
         Box(new Vector3(0f, 0.65f, 0.8f), new Vector3(2f, 1.3f, 0.3f));
         var points = new[] { Point(Vector3.Zero) };
@@ -81,7 +81,7 @@ public sealed class AutoplayCoverTests : IDisposable
     }
 
     [Fact]
-    public void AFiringSpotSeesRoundTheCornerThatBlocksTheShot()
+    public void A_firing_spot_sees_round_the_corner_that_blocks_the_shot()
     {
         // A wall just in front of the player hides the enemy behind it.
         Box(new Vector3(0f, 1.5f, 1f), new Vector3(4f, 3f, 0.4f));
@@ -99,7 +99,7 @@ public sealed class AutoplayCoverTests : IDisposable
     }
 
     [Fact]
-    public void NoFiringSpotFromInsideAClosedRoom()
+    public void No_firing_spot_from_inside_a_closed_room()
     {
         Box(new Vector3(0f, 1.5f, 2.5f), new Vector3(5.4f, 3f, 0.4f));
         Box(new Vector3(0f, 1.5f, -2.5f), new Vector3(5.4f, 3f, 0.4f));
@@ -110,7 +110,7 @@ public sealed class AutoplayCoverTests : IDisposable
     }
 
     [Fact]
-    public void AHidingSpotIsOutOfEveryEnemysSight()
+    public void A_hiding_spot_is_out_of_every_enemys_sight()
     {
         // A wall beside the player, and two enemies on the far side of it, spread apart.
         Box(new Vector3(4f, 1.5f, 2f), new Vector3(6f, 3f, 0.4f));
@@ -127,7 +127,7 @@ public sealed class AutoplayCoverTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheDeadInAGapAreWalkedRoundTheLivingAreNot(bool dead)
+    public void The_dead_in_a_gap_are_walked_round_the_living_are_not(bool dead)
     {
         // A long wall with a narrow gap in its middle, and a body standing in the gap.
         Box(new Vector3(-5.8f, 1.5f, 0f), new Vector3(10f, 3f, 0.4f));

@@ -21,7 +21,7 @@ public sealed class AutoplayHeadPointTests : IDisposable
     [InlineData(EnemyKind.Shield, 12f)]
     [InlineData(EnemyKind.Shield, 30f)]
     [InlineData(EnemyKind.Rifle, 12f)]
-    public void ARoundStrayingLowOfTheHeadPointStillMeetsTheBody(EnemyKind kind, float distance)
+    public void A_round_straying_low_of_the_head_point_still_meets_the_body(EnemyKind kind, float distance)
     {
         // The enemy faces the player (its shield toward the player), standing on flat ground.
         var ground = engine.CreateObject("Ground");

@@ -49,7 +49,7 @@ public sealed class AutoplayPathfinderTests : IDisposable
     }
 
     [Fact]
-    public void AGoalSealedOffHasNoRoute()
+    public void A_goal_sealed_off_has_no_route()
     {
         // A closed box round the goal, inside the search area.
         Wall(new Vector3(0f, 1.5f, 4f), new Vector3(6f, 3f, 0.4f));

@@ -14,7 +14,7 @@ public sealed class AutoplayPlayTests(ITestOutputHelper output)
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void InTheSandboxTheBotClearsTheSquadAndStopsAtTheCompletePanel(int seed)
+    public void In_the_sandbox_the_bot_clears_the_squad_and_stops_at_the_complete_panel(int seed)
     {
         using var run = new AutoplayRun(new SandboxSceneBuilder(), seed);
         bool ended = run.RunToEnd(120 * AutoplayRun.FramesPerSecond);
@@ -30,7 +30,7 @@ public sealed class AutoplayPlayTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void LandedInLevelOneTheBotWalksIntoTheFirstTriggerAndTheWaveStarts()
+    public void Landed_in_level_one_the_bot_walks_into_the_first_trigger_and_the_wave_starts()
     {
         var launch = GameLaunch.Current;
         GameLaunch.Current = launch with { SkipInsertion = true };
@@ -53,7 +53,7 @@ public sealed class AutoplayPlayTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void FromThePlaneTheBotWinsLevelOne()
+    public void From_the_plane_the_bot_wins_level_one()
     {
         using var run = new AutoplayRun(new GameplaySceneBuilder(), seed: 1);
         bool ended = run.RunToEnd(15000);
@@ -69,7 +69,7 @@ public sealed class AutoplayPlayTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void FromThePlaneTheBotWinsLevelThreeUsingBulletTime()
+    public void From_the_plane_the_bot_wins_level_three_using_bullet_time()
     {
         using var run = new AutoplayRun(new GameplaySceneBuilder(), seed: 2, level: 3);
         bool ended = run.RunToEnd(24000);
@@ -83,7 +83,7 @@ public sealed class AutoplayPlayTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void WithContinueSetTheBotPressesNextLevelOnTheCompletePanel()
+    public void With_continue_set_the_bot_presses_next_level_on_the_complete_panel()
     {
         using var run = new AutoplayRun(new SandboxSceneBuilder(), seed: 1, settings: new AutoplaySettings { ContinueToNextLevel = true });
         Assert.True(run.RunToEnd(120 * AutoplayRun.FramesPerSecond));
