@@ -13,7 +13,10 @@ namespace ParaStrike.Desktop.Benchmarks;
 internal static class BenchmarkRunner
 {
     /// <summary>The names <c>--benchmark</c> knows.</summary>
-    public static IEnumerable<string> Names => Benchmarks.Keys;
+    public static IEnumerable<string> Names => Benchmarks.Keys.Append(RenderName);
+
+    /// <summary>The one benchmark that opens a window (see <see cref="RenderBenchmark"/>).</summary>
+    public const string RenderName = "render";
 
     private static readonly Dictionary<string, (string About, Action<EngineContext> Build)> Benchmarks = new()
     {
@@ -24,9 +27,10 @@ internal static class BenchmarkRunner
 
     public static int Run(LaunchOptions options, ILog log)
     {
+        if (options.Benchmark == RenderName) return RenderBenchmark.Run(options, log);
         if (!Benchmarks.TryGetValue(options.Benchmark!, out var bench))
         {
-            Console.Error.WriteLine($"ParaStrike: no benchmark named '{options.Benchmark}'; known: {string.Join(", ", Benchmarks.Keys)}");
+            Console.Error.WriteLine($"ParaStrike: no benchmark named '{options.Benchmark}'; known: {string.Join(", ", Names)}");
             return 2;
         }
         int frames = options.Frames ?? 3000;

@@ -33,8 +33,8 @@ internal static class CommandLine
           --autoplay              a bot plays through the game's own controls (testing and demos)
           --width W, --height H   window size in pixels (default 1280x720)
           --fullscreen            start in fullscreen (F11 toggles)
-          --benchmark NAME        print headless frame-cost figures for a built-in benchmark
-                                  (engine, squad, level)
+          --benchmark NAME        print frame-cost figures for a built-in benchmark: engine, squad,
+                                  level (headless), render (in a window, against bare raylib)
           --quiet                 drop info lines from the console
           --help, -h              show this text
 

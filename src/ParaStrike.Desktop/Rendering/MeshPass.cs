@@ -27,6 +27,12 @@ internal sealed class MeshPass
     /// <summary>Draw calls issued since the last <see cref="BeginFrame"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles submitted since the last <see cref="BeginFrame"/>.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Vertices submitted since the last <see cref="BeginFrame"/>.</summary>
+    public int Vertices { get; private set; }
+
     /// <summary>The uploaded meshes.</summary>
     public GpuMeshCache Meshes => meshes;
 
@@ -65,7 +71,7 @@ internal sealed class MeshPass
     /// <summary>Sends the scene-wide light, ambient and fog settings; once a frame.</summary>
     public void BeginFrame(RenderWorld world, long frame)
     {
-        DrawCalls = 0;
+        DrawCalls = Triangles = Vertices = 0;
         meshes.Sweep(frame, world.Renderers);
         var light = world.MainLight;
         var dir = light != null ? light.Direction : -Vector3.UnitY;
@@ -107,8 +113,11 @@ internal sealed class MeshPass
         var model = RaylibConvert.ModelMatrix(item.Renderer.Engine.Rendering.RenderMatrix(item.Renderer.Transform));
         for (int c = first; c < first + count; c++)
         {
-            DrawMesh(gpu[c], material, model);
+            var mesh = gpu[c];
+            DrawMesh(mesh, material, model);
             DrawCalls++;
+            Triangles += mesh.TriangleCount;
+            Vertices += mesh.VertexCount;
         }
     }
 

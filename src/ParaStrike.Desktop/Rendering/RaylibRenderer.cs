@@ -33,6 +33,9 @@ internal sealed class RaylibRenderer : IFrameRenderer
     /// <summary>Mesh draw calls in the last frame.</summary>
     public int DrawCalls => meshPass.DrawCalls;
 
+    /// <summary>What the last frame submitted and how long its passes took.</summary>
+    public FrameStats Stats { get; } = new();
+
     /// <summary>Compiles the shaders and makes the textures; needs the window. Messages reach the engine's log at the first frame.</summary>
     public void Load()
     {
@@ -60,6 +63,7 @@ internal sealed class RaylibRenderer : IFrameRenderer
         loadLog.FlushTo(engine.Log);
         int width = Math.Max(1, GetScreenWidth()), height = Math.Max(1, GetScreenHeight());
         CamerasDrawn = 0;
+        Stats.Reset();
         if (!loaded)
         {
             ClearBackground(Color.Black);
@@ -75,6 +79,7 @@ internal sealed class RaylibRenderer : IFrameRenderer
         if (grade is { IsActive: false }) grade = null;
         bool post = (blur != null || grade != null) && postPass.Available;
 
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (post) postPass.Begin(width, height);
         // What shows where no camera draws (none enabled, between scenes): a dark ground tone rather than stale pixels.
         ClearBackground(RaylibConvert.ToColor(world.SkyGroundColor.Scaled(0.3f)));
@@ -87,7 +92,16 @@ internal sealed class RaylibRenderer : IFrameRenderer
             DrawCamera(camera, world, width, height, engine.Time.FrameCount);
             CamerasDrawn++;
         }
-        if (post) postPass.End(blur, grade);
+        Stats.DrawCalls = meshPass.DrawCalls;
+        Stats.Triangles = meshPass.Triangles;
+        Stats.Vertices = meshPass.Vertices;
+        Stats.DrawMs = FrameStats.Since(start);
+        if (post)
+        {
+            start = System.Diagnostics.Stopwatch.GetTimestamp();
+            postPass.End(blur, grade);
+            Stats.PostMs = FrameStats.Since(start);
+        }
         RunOverlays(engine);
     }
 
@@ -99,6 +113,7 @@ internal sealed class RaylibRenderer : IFrameRenderer
         var frustum = view.Frustum((float)width / height);
         drawList.Build(world.Renderers, frustum, view.Position);
         particles.Build(world.ParticleSystems, frustum, view.Position);
+        Stats.Particles += particles.BlendedCount + particles.AddedCount;
 
         var camera3D = RaylibConvert.ToCamera3D(view.Position, view.Rotation, view.FieldOfView);
         Rlgl.SetClipPlanes(view.Near, view.Far);
@@ -131,6 +146,8 @@ internal sealed class RaylibRenderer : IFrameRenderer
 
     private void RunOverlays(EngineContext engine)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < Overlays.Count; i++) Overlays[i](engine);
+        Stats.UiMs = FrameStats.Since(start);
     }
 }
