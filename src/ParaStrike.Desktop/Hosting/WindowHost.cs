@@ -12,10 +12,12 @@ namespace ParaStrike.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a resizable raylib window: one engine frame per window frame, drawn between
-/// BeginDrawing and EndDrawing. F11 toggles fullscreen; losing focus pauses the app.
+/// BeginDrawing and EndDrawing. F11 toggles fullscreen, F3 the frame read-out; losing focus pauses the app.
 /// </summary>
 internal sealed class WindowHost(EngineContext engine, LaunchOptions options, ILog log)
 {
+    private FrameOverlay? overlay;
+
     public int Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -42,6 +44,9 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
             renderer.Load();
             painter.Load();
             renderer.Overlays.Add(painter.Draw);
+            overlay = new FrameOverlay(renderer.Stats);
+            renderer.Overlays.Add(e => renderer.Stats.UiTriangles = painter.TrianglesDrawn);
+            renderer.Overlays.Add(overlay.Draw);
             engine.Audio.UseBackendOrSilent(audio);
             engine.Renderer = new CapturingRenderer(renderer, shots, log);
             frames = Loop();
@@ -65,10 +70,12 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
         bool everFocused = false;
         bool paused = false;
         long frames = 0;
+        long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!WindowShouldClose() && !engine.Services.App.QuitRequested)
         {
             if (options.Frames is int limit && frames >= limit) break;
             if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (IsKeyPressed(KeyboardKey.F3) && overlay != null) overlay.Visible = !overlay.Visible;
 
             bool focused = IsWindowFocused();
             everFocused |= focused;
@@ -84,8 +91,14 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
             engine.Screen.Height = GetScreenHeight();
             double dt = options.FixedDt ?? GetFrameTime();
             BeginDrawing();
+            long engineStart = System.Diagnostics.Stopwatch.GetTimestamp();
             engine.RunFrame(dt, input.Read());
+            double engineMs = FrameStats.Since(engineStart);
+            long swapStart = System.Diagnostics.Stopwatch.GetTimestamp();
             EndDrawing();
+            double waitMs = FrameStats.Since(swapStart);
+            overlay?.Record(FrameStats.Since(frameStart), engineMs, waitMs);
+            frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             frames++;
         }
         return frames;
