@@ -55,7 +55,8 @@ internal static class RenderBenchmark
         try
         {
             Console.WriteLine($"benchmark render: {GetScreenWidth()}x{GetScreenHeight()}, {Rounds} rounds of {block} game frames and {block} bare frames a moment (medians)");
-            foreach (var moment in Moments) RunMoment(moment, block, options, log);
+            foreach (var moment in Moments)
+                if (Environment.GetEnvironmentVariable("RB_ONLY") is not { } only || only.Contains(moment.Name)) RunMoment(moment, block, options, log);
             return 0;
         }
         finally
@@ -77,6 +78,7 @@ internal static class RenderBenchmark
             engine.Renderer = renderer;
             moment.Build(engine);
             for (int i = 0; i < moment.WarmUpFrames; i++) GameFrame(engine);
+            if (options.ScreenshotFile is { } shot) SaveMoment(engine, shot, moment.Name, log);
 
             var game = new List<double>();
             var bare = new List<double>();
@@ -110,6 +112,20 @@ internal static class RenderBenchmark
             renderer.Unload();
             engine.Dispose();
         }
+    }
+
+    // One more game frame, saved as FILE-MOMENT.png beside the requested file, to see what is measured.
+    private static void SaveMoment(EngineContext engine, string file, string moment, ILog log)
+    {
+        string path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file))!, $"{Path.GetFileNameWithoutExtension(file)}-{moment}.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        BeginDrawing();
+        engine.RunFrame(FrameSeconds);
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        if (!ExportImage(image, path)) log.Error($"screenshot {path} could not be written");
+        UnloadImage(image);
+        EndDrawing();
     }
 
     private static double GameFrame(EngineContext engine)

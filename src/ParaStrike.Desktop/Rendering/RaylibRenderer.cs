@@ -7,7 +7,7 @@ namespace ParaStrike.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's render model into the window. Every enabled camera on an active object draws in depth
-/// order: its background (sky, colour, or nothing but a depth clear), then opaque meshes, transparent meshes
+/// order: its background (colour, or nothing but a depth clear), then opaque meshes, the sky behind them, transparent meshes
 /// back to front and particles, all culled by the camera's view volume and seen from its shaken pose. When the
 /// main camera has a radial blur or colour correction the cameras draw into an off-screen picture that the post
 /// pass puts on the screen. <see cref="Overlays"/> (the UI) come last, straight onto the screen.
@@ -108,7 +108,7 @@ internal sealed class RaylibRenderer : IFrameRenderer
     private void DrawCamera(Camera camera, RenderWorld world, int width, int height, long frame)
     {
         var view = ViewPose.Of(camera, camera.Owner.GetComponent<ScreenShake>());
-        Background(camera, view, world, width, height);
+        bool sky = Background(camera, view, world, width, height);
 
         var frustum = view.Frustum((float)width / height);
         drawList.Build(world.Renderers, frustum, view.Position);
@@ -118,17 +118,22 @@ internal sealed class RaylibRenderer : IFrameRenderer
         var camera3D = RaylibConvert.ToCamera3D(view.Position, view.Rotation, view.FieldOfView);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         BeginMode3D(camera3D);
-        meshPass.Draw(drawList, camera3D.Position, frame);
+        meshPass.DrawOpaque(drawList, camera3D.Position, frame);
+        // The sky goes in behind what is already drawn, so only the pixels it shows are shaded.
+        if (sky) skyPass.DrawBehind(view, world, width, height);
+        meshPass.DrawTransparent(drawList, frame);
         particlePass.Draw(particles, camera3D, world);
         EndMode3D();
     }
 
-    private void Background(Camera camera, in ViewPose view, RenderWorld world, int width, int height)
+    // Clears for the camera; true when the sky is still to be drawn behind the opaque meshes.
+    private bool Background(Camera camera, in ViewPose view, RenderWorld world, int width, int height)
     {
         switch (camera.ClearMode)
         {
             case CameraClearMode.Sky:
                 ClearBackground(RaylibConvert.ToColor(world.SkyHorizonColor));
+                if (skyPass.CanDrawBehind) return true;
                 skyPass.Draw(view, world, width, height);
                 break;
             case CameraClearMode.SolidColor:
@@ -142,6 +147,7 @@ internal sealed class RaylibRenderer : IFrameRenderer
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
+        return false;
     }
 
     private void RunOverlays(EngineContext engine)

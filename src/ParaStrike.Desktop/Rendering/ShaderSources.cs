@@ -7,9 +7,19 @@ namespace ParaStrike.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
-    /// <summary>Meshes: world position for light and fog, local position and normal for the pattern.</summary>
-    public const string SceneVertex = """
-        #version 330
+    /// <summary>
+    /// The mesh program: plain, or with the pattern mask (<paramref name="pattern"/>). The two are separate
+    /// programs rather than one with a branch because a software rasteriser runs both sides of a branch for every
+    /// pixel; the plain one also passes no local position or normal, so it interpolates two varyings fewer.
+    /// </summary>
+    public static (string Vertex, string Fragment) Scene(bool pattern)
+    {
+        string head = pattern ? "#version 330\n#define PATTERN 1\n" : "#version 330\n";
+        return (head + SceneVertexBody, head + SceneFragmentBody);
+    }
+
+    // World position for light and fog; local position and normal for the pattern.
+    private const string SceneVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -18,32 +28,38 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         out vec3 fragPos;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        #ifdef PATTERN
         out vec3 localPos;
         out vec3 localNormal;
-        out vec4 fragColor;
+        #endif
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #ifdef PATTERN
             localPos = vertexPosition;
             localNormal = vertexNormal;
+        #endif
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>
-    /// Wrap-Lambert sun, hemisphere ambient, emission, an optional pattern mask laid along the face's main local
-    /// axis, and squared-exponential fog. An exposure factor and a soft shoulder keep sunlit pale surfaces from clipping to white.
-    /// </summary>
-    public const string SceneFragment = """
-        #version 330
+    // Wrap-Lambert sun, hemisphere ambient, emission, the optional pattern mask laid along the face's main local
+    // axis, and squared-exponential fog. An exposure factor and a soft shoulder keep sunlit pale surfaces from
+    // clipping to white. Unlit and fog-off are arithmetic (a 0/1 mix, a zero density), not branches.
+    private const string SceneFragmentBody = """
         in vec3 fragPos;
         in vec3 fragNormal;
+        in vec4 fragColor;
+        #ifdef PATTERN
         in vec3 localPos;
         in vec3 localNormal;
-        in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform vec4 patternColor;
+        uniform float patternScale;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -54,9 +70,6 @@ internal static class ShaderSources
         uniform float fogDensity;
         uniform vec3 emission;
         uniform float unlit;
-        uniform float patternOn;
-        uniform vec4 patternColor;
-        uniform float patternScale;
         out vec4 finalColor;
 
         const float wrap = 0.35;
@@ -75,35 +88,20 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-            if (patternOn > 0.5)
-            {
-                vec3 a = abs(localNormal);
-                vec2 uv = a.x >= a.y && a.x >= a.z ? localPos.zy : (a.y >= a.z ? localPos.xz : localPos.xy);
-                float m = texture(texture0, uv * patternScale).r;
-                base = mix(base, patternColor * vec4(fragColor.rgb, fragColor.a), m);
-            }
-
+        #ifdef PATTERN
+            vec3 a = abs(localNormal);
+            vec2 uv = a.x >= a.y && a.x >= a.z ? localPos.zy : (a.y >= a.z ? localPos.xz : localPos.xy);
+            float m = texture(texture0, uv * patternScale).r;
+            base = mix(base, patternColor * fragColor, m);
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 rgb;
-            if (unlit > 0.5)
-            {
-                rgb = base.rgb + emission;
-            }
-            else
-            {
-                float sun = max((dot(n, -lightDir) + wrap) / (1.0 + wrap), 0.0);
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                rgb = base.rgb * (ambient + lightColor * sun) * exposure + emission;
-            }
-            rgb = shoulder(rgb);
-
-            if (fogDensity > 0.0)
-            {
-                float d = fogDensity * length(viewPos - fragPos);
-                float f = 1.0 - exp(-d * d);
-                rgb = mix(rgb, fogColor, clamp(f, 0.0, 1.0));
-            }
+            float sun = max((dot(n, -lightDir) + wrap) / (1.0 + wrap), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient + lightColor * sun) * exposure;
+            vec3 rgb = shoulder(mix(lit, base.rgb, unlit) + emission);
+            float d = fogDensity * length(viewPos - fragPos);
+            rgb = mix(rgb, fogColor, clamp(1.0 - exp(-d * d), 0.0, 1.0));
             finalColor = vec4(rgb, base.a);
         }
         """;
@@ -124,6 +122,21 @@ internal static class ShaderSources
             fragColor = vertexColor;
             fragPos = vertexPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A screen quad pushed just in front of the far plane, so it only fills pixels nothing nearer covers: raylib
+    /// tests depth with "less than", and the cleared depth is 1.
+    /// </summary>
+    public const string FarQuadVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy, p.w * 0.999998, p.w);
         }
         """;
 
