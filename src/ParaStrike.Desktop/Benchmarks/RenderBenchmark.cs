@@ -94,15 +94,28 @@ internal static class RenderBenchmark
             for (int f = 0; f < 10; f++) BareFrame(yardstick); // warm-up
 
             bool stayedOn = true;
+            split = default;
+            int uploads = renderer.MeshUploads;
             for (int r = 0; r < Rounds; r++)
             {
-                for (int f = 0; f < block; f++) game.Add(GameFrame(engine));
+                for (int f = 0; f < block; f++)
+                {
+                    game.Add(GameFrame(engine));
+                    var s = renderer.Stats;
+                    split.Logic += engineMs - s.DrawMs - s.PostMs - s.UiMs;
+                    split.Draw += s.DrawMs;
+                    split.Post += s.PostMs;
+                    split.Ui += s.UiMs;
+                    split.Swap += swapMs;
+                }
                 stayedOn &= moment.IsOn(engine);
                 for (int f = 0; f < block; f++) bare.Add(BareFrame(yardstick));
             }
             double g = Median(game), b = Median(bare);
             Console.WriteLine($"render {moment.Name}: game {g:0.00} ms, bare {b:0.00} ms, ratio {g / b:0.00}");
             Console.WriteLine($"  submitted a frame: {load} (bare: {yardstick.Triangles} triangles)");
+            int n = game.Count;
+            Console.WriteLine($"  game frame on the main thread (means): logic {split.Logic / n:0.00}, draw {split.Draw / n:0.00}, post {split.Post / n:0.00}, UI {split.Ui / n:0.00}, swap {split.Swap / n:0.00} ms; mesh uploads {(double)(renderer.MeshUploads - uploads) / n:0.0} a frame");
             if (!stayedOn) Console.WriteLine($"  note: the {moment.Name} moment had ended before the last game block");
         }
         finally
@@ -128,14 +141,21 @@ internal static class RenderBenchmark
         EndDrawing();
     }
 
+    private static double engineMs, swapMs;
+    private static (double Logic, double Draw, double Post, double Ui, double Swap) split;
+
     private static double GameFrame(EngineContext engine)
     {
         long start = Stopwatch.GetTimestamp();
         engine.Screen.Width = GetScreenWidth();
         engine.Screen.Height = GetScreenHeight();
         BeginDrawing();
+        long run = Stopwatch.GetTimestamp();
         engine.RunFrame(FrameSeconds);
+        engineMs = FrameStats.Since(run);
+        long swap = Stopwatch.GetTimestamp();
         EndDrawing();
+        swapMs = FrameStats.Since(swap);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 

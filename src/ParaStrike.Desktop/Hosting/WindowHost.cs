@@ -18,10 +18,15 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
 {
     private FrameOverlay? overlay;
 
+    /// <summary>The graphics quality the window opens with and the renderer starts at.</summary>
+    public GraphicsQuality Quality { get; init; } = GraphicsQuality.Medium;
+
     public int Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (Quality.Multisampling()) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, "ParaStrike");
         if (!IsWindowReady())
         {
@@ -34,7 +39,7 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
         SetTargetFPS(options.FixedDt.HasValue ? 0 : 60);
         if (options.Fullscreen) ToggleFullscreen();
 
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer { Quality = Quality };
         var painter = new RaylibUiPainter();
         var audio = RaylibAudioBackend.TryCreate(log);
         var shots = new ScreenshotLedger(options.Screenshots);

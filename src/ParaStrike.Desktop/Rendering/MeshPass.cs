@@ -34,6 +34,9 @@ internal sealed class MeshPass
     /// <summary>Vertices submitted since the last <see cref="BeginFrame"/>.</summary>
     public int Vertices { get; private set; }
 
+    /// <summary>Whether patterned materials show their pattern (off at low quality).</summary>
+    public bool Patterns { get; set; } = true;
+
     /// <summary>The uploaded meshes.</summary>
     public GpuMeshCache Meshes => meshes;
 
@@ -123,7 +126,7 @@ internal sealed class MeshPass
         var color = m.Color;
         if (!m.Transparent) color = color.WithAlpha(1f);
         var tex = white;
-        if (m.Texture is { } pattern && patterned.Program.Compiled)
+        if (m.Texture is { } pattern && Patterns && patterned.Program.Compiled)
         {
             tex = patterns.Get(pattern);
             current = patterned;

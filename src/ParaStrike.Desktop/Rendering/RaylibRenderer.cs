@@ -27,11 +27,20 @@ internal sealed class RaylibRenderer : IFrameRenderer
     /// <summary>Drawn after the 3D scene and the post pass, in order, onto the screen.</summary>
     public List<Action<EngineContext>> Overlays { get; } = new();
 
+    /// <summary>
+    /// The pixel work to spend (blur taps, particle density, patterns), applied from the next frame; MSAA is the
+    /// window's and is read by the host when it opens the window.
+    /// </summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Medium;
+
     /// <summary>Cameras drawn in the last frame.</summary>
     public int CamerasDrawn { get; private set; }
 
     /// <summary>Mesh draw calls in the last frame.</summary>
     public int DrawCalls => meshPass.DrawCalls;
+
+    /// <summary>Meshes uploaded so far (first uploads and refreshes).</summary>
+    public int MeshUploads => meshPass.Meshes.Uploads;
 
     /// <summary>What the last frame submitted and how long its passes took.</summary>
     public FrameStats Stats { get; } = new();
@@ -72,6 +81,9 @@ internal sealed class RaylibRenderer : IFrameRenderer
         }
 
         var world = engine.Rendering;
+        world.ParticleDensity = Quality.ParticleDensity();
+        postPass.BlurTaps = Quality.BlurTaps();
+        meshPass.Patterns = Quality.Patterns();
         var main = world.MainCamera;
         var blur = main?.Owner.GetComponent<RadialBlur>();
         var grade = main?.Owner.GetComponent<ColorCorrection>();

@@ -200,13 +200,43 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The post pass over the scene picture: radial blur towards a centre (outside a clear radius), then
-    /// brightness, contrast about mid grey, saturation and tint.
+    /// The radial blur towards a centre (outside a clear radius), drawn into a picture of half the window's size:
+    /// the streaks are soft anyway, and a quarter of the pixels take the many taps. <c>taps</c> is set by the quality.
+    /// </summary>
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 resolution;
+        uniform float blurAmount;
+        uniform vec2 blurCentre;
+        uniform float blurClear;
+        uniform int taps;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 sum = texture(texture0, uv).rgb;
+            vec2 aspect = vec2(resolution.x / resolution.y, 1.0);
+            vec2 d = uv - blurCentre;
+            // 0 at the centre, 1 in the screen's corners.
+            float r = length(d * aspect) / length(0.5 * aspect);
+            float k = blurAmount * smoothstep(blurClear, blurClear + 0.35, r);
+            for (int i = 1; i < taps; i++)
+                sum += texture(texture0, uv - d * (k * 0.18 * float(i) / float(taps))).rgb;
+            finalColor = vec4(sum / float(taps), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The post pass over the scene picture: the sharp picture, or where the radial blur reaches (outside its clear
+    /// radius) the half-size blurred one, then brightness, contrast about mid grey, saturation and tint.
     /// </summary>
     public const string PostFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform sampler2D blurred;
         uniform vec2 resolution;
         uniform float blurAmount;
         uniform vec2 blurCentre;
@@ -216,26 +246,37 @@ internal static class ShaderSources
         uniform float saturation;
         uniform vec3 tint;
         out vec4 finalColor;
-        const int taps = 12;
         void main()
         {
             vec2 uv = fragTexCoord;
             vec3 c = texture(texture0, uv).rgb;
-            if (blurAmount > 0.0)
-            {
-                vec2 aspect = vec2(resolution.x / resolution.y, 1.0);
-                vec2 d = uv - blurCentre;
-                // 0 at the centre, 1 in the screen's corners.
-                float r = length(d * aspect) / length(0.5 * aspect);
-                float k = blurAmount * smoothstep(blurClear, blurClear + 0.35, r);
-                if (k > 0.0)
-                {
-                    vec3 sum = c;
-                    for (int i = 1; i < taps; i++)
-                        sum += texture(texture0, uv - d * (k * 0.18 * float(i) / float(taps))).rgb;
-                    c = sum / float(taps);
-                }
-            }
+            vec2 aspect = vec2(resolution.x / resolution.y, 1.0);
+            float r = length((uv - blurCentre) * aspect) / length(0.5 * aspect);
+            float k = blurAmount * smoothstep(blurClear, blurClear + 0.35, r);
+            // Where the streaks are still shorter than a few pixels, the sharp picture fades into the blurred one.
+            c = mix(c, texture(blurred, uv).rgb, clamp(k * 20.0, 0.0, 1.0));
+            c *= brightness;
+            c = (c - 0.5) * contrast + 0.5;
+            float l = dot(c, vec3(0.299, 0.587, 0.114));
+            c = mix(vec3(l), c, saturation);
+            c *= tint;
+            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+        }
+        """;
+
+    /// <summary>The colour grade alone, when no blur is on.</summary>
+    public const string GradeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float brightness;
+        uniform float contrast;
+        uniform float saturation;
+        uniform vec3 tint;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
             c *= brightness;
             c = (c - 0.5) * contrast + 0.5;
             float l = dot(c, vec3(0.299, 0.587, 0.114));

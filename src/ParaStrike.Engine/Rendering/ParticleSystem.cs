@@ -26,6 +26,7 @@ public sealed class ParticleSystem : Behaviour
     private double timeAccumulator;
     private double distanceAccumulator;
     private Vector3 lastEmitterPosition;
+    private float densityCarry;
     private bool hasLastPosition;
     private bool cycleStarting;
     private uint rng;
@@ -282,6 +283,10 @@ public sealed class ParticleSystem : Behaviour
     private void Spawn(Vector3 emitterWorld, float age)
     {
         if (count >= particles.Length) return;
+        // The quality's density lets through that share of the spawns, evenly (at 1, every one).
+        densityCarry += Engine.Rendering.ParticleDensity;
+        if (densityCarry < 1f) return;
+        densityCarry -= 1f;
         SampleShape(out var offset, out var dir);
         Vector3 pos, vel;
         float speed = StartSpeed.At(Next());

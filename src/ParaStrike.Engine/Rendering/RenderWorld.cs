@@ -80,6 +80,18 @@ public sealed class RenderWorld
     /// <summary>Ambient light from below (the ground half of the hemisphere), blended by how much a surface faces down.</summary>
     public Rgba AmbientGroundColor { get; set; } = new(0.3f, 0.27f, 0.22f);
 
+    /// <summary>
+    /// Share of the particles every system emits, 0..1 (1 = all): a graphics-quality setting of the host, read by
+    /// <see cref="ParticleSystem"/> at each spawn. It thins the look only; particles use their own random numbers.
+    /// </summary>
+    public float ParticleDensity
+    {
+        get => particleDensity;
+        set => particleDensity = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private float particleDensity = 1f;
+
     /// <summary>Distance fog on or off (switched off during the parachute insertion).</summary>
     public bool FogEnabled { get; set; } = true;
 

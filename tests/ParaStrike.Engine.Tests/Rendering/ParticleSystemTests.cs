@@ -31,6 +31,21 @@ public class ParticleSystemTests
     }
 
     [Theory]
+    [InlineData(1f, 40)]
+    [InlineData(0.5f, 20)]
+    [InlineData(0.25f, 10)]
+    [InlineData(0f, 0)]
+    public void Particle_density_lets_through_its_share_of_bursts_and_timed_emission(float density, int expected)
+    {
+        using var s = new RenderScene();
+        s.Engine.Rendering.ParticleDensity = density;
+        var ps = MakeSystem(s, p => p.EmissionRateOverTime = 10f);
+        s.Host.RunFor(2.0);
+        ps.Emit(20);
+        Assert.Equal(expected, ps.ParticleCount);
+    }
+
+    [Theory]
     [InlineData(2f, 5f, 10)]
     [InlineData(0.3f, 20f, 6)]
     [InlineData(1f, 0.9f, 0)]
