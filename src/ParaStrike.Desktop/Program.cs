@@ -15,6 +15,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartupClock.Mark("runtime");
         System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
         var options = CommandLine.Parse(args, out string? error);
         if (options == null)
@@ -53,6 +54,7 @@ internal static class Program
             var sounds = new SoundBank(options.Seed);
             _ = sounds.Prepare(log);
             GameAudio.Bank = sounds;
+            StartupClock.Mark("sounds");
             GameLaunch.Current = new GameLaunch { SkipInsertion = options.SkipInsertion };
             // Unattended headless runs end when the bot is done; in a window it stays on the end panel.
             ParaStrike.Game.Autoplay.AutoplaySettings.Current = new ParaStrike.Game.Autoplay.AutoplaySettings { QuitWhenDone = options.Headless };
@@ -66,6 +68,7 @@ internal static class Program
                     if (index is GameScenes.Gameplay or DeveloperScenes.Sandbox) ParaStrike.Game.Autoplay.AutoplayDirector.Attach(engine);
                 };
             engine.Scenes.LoadNow(options.Scene);
+            StartupClock.Mark("scene");
             return options.Headless ? RunHeadless(engine, options) : new WindowHost(engine, options, log).Run();
         }
         catch (Exception e)

@@ -33,6 +33,7 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
             log.Error("the window could not be created (no usable OpenGL 3.3 driver?)");
             return 3;
         }
+        StartupClock.Mark("window");
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(640, 360);
         // A fixed frame time means an offline run (tests, screenshots): do not wait for the display.
@@ -54,6 +55,7 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
             renderer.Overlays.Add(overlay.Draw);
             engine.Audio.UseBackendOrSilent(audio);
             engine.Renderer = new CapturingRenderer(renderer, shots, log);
+            StartupClock.Mark("renderer");
             frames = Loop();
         }
         finally
@@ -72,6 +74,9 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
     private long Loop()
     {
         var input = new RaylibInput();
+        // Building a scene churns through temporary meshes and level data; give the memory back once it is built.
+        bool compact = true;
+        engine.Scenes.SceneLoaded += _ => compact = true;
         bool everFocused = false;
         bool paused = false;
         long frames = 0;
@@ -104,7 +109,14 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
             double waitMs = FrameStats.Since(swapStart);
             overlay?.Record(FrameStats.Since(frameStart), engineMs, waitMs);
             frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
-            frames++;
+            if (frames++ == 0) log.Info(StartupClock.Report());
+            if (compact)
+            {
+                compact = false;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+            if (frames == MemoryReport.Frame)
+                foreach (var line in MemoryReport.Lines()) log.Info(line);
         }
         return frames;
     }
