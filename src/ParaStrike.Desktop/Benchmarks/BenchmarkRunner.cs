@@ -21,7 +21,7 @@ internal static class BenchmarkRunner
     private static readonly Dictionary<string, (string About, Action<EngineContext> Build)> Benchmarks = new()
     {
         ["engine"] = ("2,000 objects, 500 behaviours with every-frame hooks, 100 rigid bodies", EngineBenchmark.Build),
-        ["squad"] = ("20 enemy brains fighting the player in the sandbox compound", SquadBenchmark.Build),
+        ["squad"] = ("enemy brains (20, or --enemies) fighting the player in the sandbox compound", SquadBenchmark.Build),
         ["level"] = ("level 15's last wave group running at full cap, the whole game scene", LevelBenchmark.Build),
     };
 
@@ -34,6 +34,7 @@ internal static class BenchmarkRunner
             return 2;
         }
         int frames = options.Frames ?? 3000;
+        SquadBenchmark.Enemies = options.Enemies ?? SquadBenchmark.DefaultEnemies;
         var engine = new EngineContext(new EngineSetup { Log = log, Seed = options.SeedGiven ? options.Seed : 1 });
         try
         {
@@ -63,7 +64,7 @@ internal static class BenchmarkRunner
             Console.WriteLine($"  95th percentile      {times[(int)(frames * 0.95)]:0.000} ms");
             Console.WriteLine($"  fastest / slowest    {times[0]:0.000} / {times[^1]:0.000} ms");
             Console.WriteLine($"  allocated per frame  {(double)allocated / frames:0.0} bytes (gen-0 collections: {collections})");
-            if (options.Benchmark is "squad") Console.WriteLine($"  enemy shots fired    {shots} (warm-up included)");
+            if (options.Benchmark is "squad") Console.WriteLine($"  enemies              {SquadBenchmark.Enemies}; shots fired {shots} (warm-up included)");
             if (options.Benchmark is "level") Console.WriteLine($"  enemies alive        {engine.Graph.FindAll<ParaStrike.Shooter.AI.EnemyBrain>().Count(b => !b.IsDead)} at the end");
             return 0;
         }
