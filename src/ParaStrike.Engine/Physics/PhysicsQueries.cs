@@ -22,6 +22,7 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.SweepCastFilterPre moverPre;
     private Vector3 sweepCentre;
     private float sweepRadius, sweepHalfLength, sweepDistance;
+    private Vector3 sweptMin, sweptMax;
     private readonly List<IDynamicTreeProxy> proxies = new();
 
     // Settings of the query under way.
@@ -204,6 +205,10 @@ internal sealed class PhysicsQueries
         sweepRadius = radius;
         sweepHalfLength = halfLength;
         sweepDistance = maxDistance;
+        var half = new Vector3(radius, radius + halfLength, radius);
+        var end = centre + dir * maxDistance;
+        sweptMin = Vector3.Min(centre, end) - half;
+        sweptMax = Vector3.Max(centre, end) + half;
         JVector c = centre, d = dir;
         JQuaternion up = JQuaternion.Identity;
         bool found = Tree.SweepCastCapsule(radius, halfLength, up, c, d, maxDistance, moverPre, moverPost,
@@ -218,6 +223,11 @@ internal sealed class PhysicsQueries
     private bool AcceptForMover(IDynamicTreeProxy proxy)
     {
         if (!Accept(proxy)) return false;
+        // The tree's boxes are fattened: the ground under a character's feet is a candidate of every sideways
+        // step. The shape's own box tells for sure whether the swept capsule's box can reach it.
+        var box = proxy.WorldBoundingBox;
+        if (box.Max.X < sweptMin.X || box.Max.Y < sweptMin.Y || box.Max.Z < sweptMin.Z ||
+            box.Min.X > sweptMax.X || box.Min.Y > sweptMax.Y || box.Min.Z > sweptMax.Z) return false;
         if (proxy is not CapsuleShape other) return true;
         var body = other.RigidBody;
         var axis = Vector3.Transform(Vector3.UnitY, (Quaternion)body.Orientation);
