@@ -3,6 +3,7 @@ using ParaStrike.Desktop.Hosting;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Hosting;
+using ParaStrike.Game.Sound;
 
 namespace ParaStrike.Desktop.Benchmarks;
 
@@ -38,6 +39,9 @@ internal static class BenchmarkRunner
         var engine = new EngineContext(new EngineSetup { Log = log, Seed = options.SeedGiven ? options.Seed : 1 });
         try
         {
+            // Clips are made when first heard; the game makes them in the background at start. Here they are made
+            // up front so that no first shot's synthesis lands in a measured frame.
+            GameAudio.Bank.GenerateAll();
             bench.Build(engine);
             engine.Graph.Flush();
             var host = new HeadlessHost(engine, options.FixedDt ?? 1.0 / 60.0);

@@ -52,11 +52,12 @@ internal static class RenderBenchmark
             return 3;
         }
         SetTargetFPS(0);
+        // As in the headless benchmarks: every clip made before anything is measured.
+        ParaStrike.Game.Sound.GameAudio.Bank.GenerateAll();
         try
         {
             Console.WriteLine($"benchmark render: {GetScreenWidth()}x{GetScreenHeight()}, {Rounds} rounds of {block} game frames and {block} bare frames a moment (medians)");
-            foreach (var moment in Moments)
-                if (Environment.GetEnvironmentVariable("RB_ONLY") is not { } only || only.Contains(moment.Name)) RunMoment(moment, block, options, log);
+            foreach (var moment in Moments) RunMoment(moment, block, options, log);
             return 0;
         }
         finally
