@@ -62,24 +62,13 @@ internal sealed class GpuMesh
             ch.Colors.CopyTo(m.ColorsAs<byte>());
             ch.Indices.CopyTo(m.IndicesAs<ushort>());
             UploadMesh(ref m, false);
-            ReleaseCpuCopies(ref m);
             meshes[c] = m;
             subs[c] = ch.SubMesh;
         }
         return new GpuMesh(meshes, subs, source.SubMeshCount, source.Version);
     }
 
-    // Once uploaded, raylib draws from the GPU buffers only; its own copy of the arrays would just sit in memory.
-    private static unsafe void ReleaseCpuCopies(ref Mesh m)
-    {
-        MemFree(m.Vertices); m.Vertices = null;
-        MemFree(m.Normals); m.Normals = null;
-        MemFree(m.TexCoords); m.TexCoords = null;
-        MemFree(m.Colors); m.Colors = null;
-        MemFree(m.Indices); m.Indices = null;
-    }
-
-    /// <summary>Frees the GPU buffers (raylib's copies of the arrays went right after the upload).</summary>
+    /// <summary>Frees the GPU buffers and raylib's copies of the arrays.</summary>
     public void Unload()
     {
         foreach (var m in meshes) UnloadMesh(m);

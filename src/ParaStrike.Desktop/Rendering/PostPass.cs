@@ -15,16 +15,17 @@ namespace ParaStrike.Desktop.Rendering;
 internal sealed class PostPass
 {
     private ShaderProgram grade = null!;
-    private ShaderProgram blur = null!;
-    private ShaderProgram composite = null!;
+    private ShaderProgram? blur;
+    private ShaderProgram? composite;
+    private ILog log = null!;
     private RenderTexture2D target, half;
     private bool hasTarget, hasHalf;
     private int gradeBrightness, gradeContrast, gradeSaturation, gradeTint;
     private int blurResolution, blurAmount, blurCentre, blurClear, blurTaps;
     private int resolution, amount, centre, clear, brightness, contrast, saturation, tint, blurred;
 
-    /// <summary>True when the effects can be drawn (our shaders compiled).</summary>
-    public bool Available => grade.Compiled && blur.Compiled && composite.Compiled;
+    /// <summary>True when the effects can be drawn (our grade compiled; the blur's programs are compiled when first needed).</summary>
+    public bool Available => grade.Compiled;
 
     /// <summary>Times the off-screen target was (re)made.</summary>
     public int TargetsMade { get; private set; }
@@ -40,6 +41,14 @@ internal sealed class PostPass
         gradeSaturation = grade.Location("saturation");
         gradeTint = grade.Location("tint");
 
+        this.log = log;
+    }
+
+    // The blur's two programs, compiled the first time a blur is drawn: most scenes never need them, and each
+    // compile is start-up time.
+    private bool LoadBlur()
+    {
+        if (blur != null) return blur.Compiled && composite!.Compiled;
         blur = ShaderProgram.Load("radial blur", ShaderSources.QuadVertex, ShaderSources.BlurFragment, log);
         blurResolution = blur.Location("resolution");
         blurAmount = blur.Location("blurAmount");
@@ -57,14 +66,16 @@ internal sealed class PostPass
         saturation = composite.Location("saturation");
         tint = composite.Location("tint");
         blurred = composite.Location("blurred");
+        return blur.Compiled && composite.Compiled;
     }
 
     public void Unload()
     {
         ReleaseTargets();
         grade.Unload();
-        blur.Unload();
-        composite.Unload();
+        blur?.Unload();
+        composite?.Unload();
+        blur = composite = null;
     }
 
     /// <summary>Starts drawing into the off-screen target, sized to <paramref name="width"/> × <paramref name="height"/>.</summary>
@@ -92,7 +103,7 @@ internal sealed class PostPass
         // Render targets are stored bottom-up: a negative source height draws them upright.
         var source = new Rectangle(0, 0, w, -h);
         Rlgl.DisableColorBlend();
-        if (radial != null && radial.Intensity > 0f)
+        if (radial != null && radial.Intensity > 0f && LoadBlur())
         {
             var middle = radial.Centre;
             float clearRadius = Math.Clamp(radial.ClearRadius, 0f, 1f);
@@ -104,7 +115,7 @@ internal sealed class PostPass
                 hasHalf = true;
             }
             BeginTextureMode(half);
-            BeginShaderMode(blur.Shader);
+            BeginShaderMode(blur!.Shader);
             blur.Set(blurResolution, new Vector2(w, h));
             blur.Set(blurAmount, radial.Intensity);
             blur.Set(blurCentre, middle);
@@ -114,7 +125,7 @@ internal sealed class PostPass
             EndShaderMode();
             EndTextureMode();
 
-            BeginShaderMode(composite.Shader);
+            BeginShaderMode(composite!.Shader);
             composite.Set(resolution, new Vector2(w, h));
             composite.Set(amount, radial.Intensity);
             composite.Set(centre, middle);
