@@ -294,9 +294,6 @@ internal sealed class PhysicsQueries
                 // far cheaper than the general expanding-polytope search.
                 if (s is CapsuleShape other && CapsuleContact(centre, radius, halfLength, other, bpos, ori, out var cn, out pen))
                     n = cn;
-                // A character standing on the ground keeps a skin of room: a distance query proves such gaps far
-                // more cheaply than the penetration search, which is left for real contact.
-                else if (NarrowPhase.Distance(cap, s, identity, ori, pos, bpos, out _, out _, out _, out float gap) && gap > 1e-4f) continue;
                 else if (!NarrowPhase.Collision(cap, s, identity, ori, pos, bpos, out _, out _, out n, out pen)) continue;
                 if (pen < -1e-4f || ((Vector3)n).LengthSquared() < 0.5f) continue;
                 // n points from the capsule into the other shape: step back against it. Touching counts too —
