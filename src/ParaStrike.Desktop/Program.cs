@@ -16,6 +16,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartupClock.Mark("runtime");
         System.Globalization.CultureInfo.DefaultThreadCurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
         var options = CommandLine.Parse(args, out string? error);
         if (options == null)
@@ -65,6 +66,7 @@ internal static class Program
             var sounds = new SoundBank(options.Seed);
             _ = sounds.Prepare(log);
             GameAudio.Bank = sounds;
+            StartupClock.Mark("sounds");
             GameLaunch.Current = new GameLaunch { SkipInsertion = options.SkipInsertion };
             // Unattended headless runs end when the bot is done; in a window it stays on the end panel.
             // A run that starts in the front plays it too: menu, shops and map, a level, and back to the menu.
@@ -81,6 +83,7 @@ internal static class Program
                     else if (index == GameScenes.Menu && tour) ParaStrike.Game.Autoplay.AutoplayMenu.Attach(engine);
                 };
             engine.Scenes.LoadNow(options.Scene);
+            StartupClock.Mark("scene");
             return options.Headless ? RunHeadless(engine, options) : new WindowHost(engine, options, log).Run();
         }
         catch (Exception e)

@@ -3,6 +3,7 @@ using ParaStrike.Desktop.Hosting;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Hosting;
+using ParaStrike.Game.Sound;
 
 namespace ParaStrike.Desktop.Benchmarks;
 
@@ -13,26 +14,34 @@ namespace ParaStrike.Desktop.Benchmarks;
 internal static class BenchmarkRunner
 {
     /// <summary>The names <c>--benchmark</c> knows.</summary>
-    public static IEnumerable<string> Names => Benchmarks.Keys;
+    public static IEnumerable<string> Names => Benchmarks.Keys.Append(RenderName);
+
+    /// <summary>The one benchmark that opens a window (see <see cref="RenderBenchmark"/>).</summary>
+    public const string RenderName = "render";
 
     private static readonly Dictionary<string, (string About, Action<EngineContext> Build)> Benchmarks = new()
     {
         ["engine"] = ("2,000 objects, 500 behaviours with every-frame hooks, 100 rigid bodies", EngineBenchmark.Build),
-        ["squad"] = ("20 enemy brains fighting the player in the sandbox compound", SquadBenchmark.Build),
+        ["squad"] = ("enemy brains (20, or --enemies) fighting the player in the sandbox compound", SquadBenchmark.Build),
         ["level"] = ("level 15's last wave group running at full cap, the whole game scene", LevelBenchmark.Build),
     };
 
     public static int Run(LaunchOptions options, ILog log)
     {
+        if (options.Benchmark == RenderName) return RenderBenchmark.Run(options, log);
         if (!Benchmarks.TryGetValue(options.Benchmark!, out var bench))
         {
-            Console.Error.WriteLine($"ParaStrike: no benchmark named '{options.Benchmark}'; known: {string.Join(", ", Benchmarks.Keys)}");
+            Console.Error.WriteLine($"ParaStrike: no benchmark named '{options.Benchmark}'; known: {string.Join(", ", Names)}");
             return 2;
         }
         int frames = options.Frames ?? 3000;
+        SquadBenchmark.Enemies = options.Enemies ?? SquadBenchmark.DefaultEnemies;
         var engine = new EngineContext(new EngineSetup { Log = log, Seed = options.SeedGiven ? options.Seed : 1 });
         try
         {
+            // Clips are made when first heard; the game makes them in the background at start. Here they are made
+            // up front so that no first shot's synthesis lands in a measured frame.
+            GameAudio.Bank.GenerateAll();
             bench.Build(engine);
             engine.Graph.Flush();
             var host = new HeadlessHost(engine, options.FixedDt ?? 1.0 / 60.0);
@@ -59,7 +68,7 @@ internal static class BenchmarkRunner
             Console.WriteLine($"  95th percentile      {times[(int)(frames * 0.95)]:0.000} ms");
             Console.WriteLine($"  fastest / slowest    {times[0]:0.000} / {times[^1]:0.000} ms");
             Console.WriteLine($"  allocated per frame  {(double)allocated / frames:0.0} bytes (gen-0 collections: {collections})");
-            if (options.Benchmark is "squad") Console.WriteLine($"  enemy shots fired    {shots} (warm-up included)");
+            if (options.Benchmark is "squad") Console.WriteLine($"  enemies              {SquadBenchmark.Enemies}; shots fired {shots} (warm-up included)");
             if (options.Benchmark is "level") Console.WriteLine($"  enemies alive        {engine.Graph.FindAll<ParaStrike.Shooter.AI.EnemyBrain>().Count(b => !b.IsDead)} at the end");
             return 0;
         }

@@ -7,12 +7,15 @@ using ParaStrike.Shooter.Weapons;
 namespace ParaStrike.Desktop.Benchmarks;
 
 /// <summary>
-/// Twenty enemy brains of mixed kinds fighting the player in the walled sandbox compound. The player cannot
+/// Twenty enemy brains (or --enemies of them) of mixed kinds fighting the player in the walled sandbox compound. The player cannot
 /// die, so the fight (sight rays, cover searches, movement, bursts, grenades) runs for the whole measurement.
 /// </summary>
 internal static class SquadBenchmark
 {
-    public const int Enemies = 20;
+    public const int DefaultEnemies = 20;
+
+    /// <summary>Enemies the next <see cref="Build"/> makes (--enemies).</summary>
+    public static int Enemies { get; set; } = DefaultEnemies;
 
     public static void Build(EngineContext engine)
     {

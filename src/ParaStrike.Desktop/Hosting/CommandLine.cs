@@ -36,8 +36,9 @@ internal static class CommandLine
           --width W, --height H   window size in pixels (default: the settings file's, 1280x720)
           --fullscreen            start in fullscreen (F11 toggles); both override the settings
                                   file for this run
-          --benchmark NAME        print headless frame-cost figures for a built-in benchmark
-                                  (engine, squad, level)
+          --benchmark NAME        print frame-cost figures for a built-in benchmark: engine, squad,
+                                  level (headless), render (in a window, against bare raylib)
+          --enemies N             enemies in the squad benchmark (1-200, default 20)
           --report                read the data folder's analytics and attribution files, print a
                                   summary and draw report.png there (levels, play time, ad revenue)
           --quiet                 drop info lines from the console
@@ -60,6 +61,7 @@ internal static class CommandLine
         ("--width", "--width needs a pixel count from 320"),
         ("--height", "--height needs a pixel count from 240"),
         ("--benchmark", "--benchmark needs a name"),
+        ("--enemies", "--enemies needs a whole number from 1 to 200"),
         ("--screenshot", "--screenshot needs FILE@FRAME, e.g. shot.png@100"),
     ];
 
@@ -169,6 +171,11 @@ internal static class CommandLine
         {
             if (string.IsNullOrWhiteSpace(benchmark)) return Fail(out error, Needs("--benchmark"));
             o = o with { Benchmark = benchmark };
+        }
+        if (Text("--enemies") is { } enemiesText)
+        {
+            if (!TryInt(enemiesText, 1, 200, out int enemies)) return Fail(out error, Needs("--enemies"));
+            o = o with { Enemies = enemies };
         }
         foreach (var request in result.GetValue((Option<string[]>)values["--screenshot"]) ?? [])
         {

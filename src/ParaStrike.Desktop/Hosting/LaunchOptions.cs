@@ -23,6 +23,9 @@ internal sealed record LaunchOptions
     public bool SizeGiven { get; init; }
     public bool Help { get; init; }
     public string? Benchmark { get; init; }
+
+    /// <summary>Enemies in the squad benchmark (its default when not given).</summary>
+    public int? Enemies { get; init; }
     public bool Quiet { get; init; }
     public bool Autoplay { get; init; }
     public bool SkipInsertion { get; init; }

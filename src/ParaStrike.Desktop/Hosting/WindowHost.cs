@@ -14,11 +14,24 @@ namespace ParaStrike.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game in a resizable raylib window: one engine frame per window frame, drawn between
-/// BeginDrawing and EndDrawing. F11 toggles fullscreen; losing focus pauses the app. The window follows the
-/// player's settings: their size and fullscreen choice at once, their multisampling when the window is made.
+/// BeginDrawing and EndDrawing. F11 toggles fullscreen, F3 the frame read-out; losing focus pauses the app. The window
+/// follows the player's settings: their size and fullscreen choice at once, their multisampling when the window is made.
 /// </summary>
 internal sealed class WindowHost(EngineContext engine, LaunchOptions options, ILog log)
 {
+    private FrameOverlay? overlay;
+
+
+    private RaylibRenderer? activeRenderer;
+
+    // The settings panel's quality, as the renderer spends it (fog is left out at Low through the world's FogAllowed).
+    private static GraphicsQuality FromSettings(QualityLevel level) => level switch
+    {
+        QualityLevel.Low => GraphicsQuality.Low,
+        QualityLevel.High => GraphicsQuality.High,
+        _ => GraphicsQuality.Medium,
+    };
+
     public int Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -34,6 +47,7 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
             log.Error("the window could not be created (no usable OpenGL 3.3 driver?)");
             return 3;
         }
+        StartupClock.Mark("window");
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(640, 360);
         // A fixed frame time means an offline run (tests, screenshots): do not wait for the display.
@@ -41,7 +55,8 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
         QualityNote.RunningMsaaSamples = settings.MsaaSamples >= 4 ? 4 : 0;
         if (settings.Fullscreen) ToggleFullscreen();
 
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer { Quality = FromSettings(settings.Quality) };
+        activeRenderer = renderer;
         var painter = new RaylibUiPainter();
         var audio = RaylibAudioBackend.TryCreate(log);
         var shots = new ScreenshotLedger(options.Screenshots);
@@ -51,8 +66,12 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
             renderer.Load();
             painter.Load();
             renderer.Overlays.Add(painter.Draw);
+            overlay = new FrameOverlay(renderer.Stats);
+            renderer.Overlays.Add(e => renderer.Stats.UiTriangles = painter.TrianglesDrawn);
+            renderer.Overlays.Add(overlay.Draw);
             engine.Audio.UseBackendOrSilent(audio);
             engine.Renderer = new CapturingRenderer(renderer, shots, log);
+            StartupClock.Mark("renderer");
             frames = Loop();
         }
         finally
@@ -85,9 +104,13 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
     private long Loop()
     {
         var input = new RaylibInput();
+        // Building a scene churns through temporary meshes and level data; give the memory back once it is built.
+        bool compact = true;
+        engine.Scenes.SceneLoaded += _ => compact = true;
         bool everFocused = false;
         bool paused = false;
         long frames = 0;
+        long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!WindowShouldClose() && !engine.Services.App.QuitRequested)
         {
             if (options.Frames is int limit && frames >= limit) break;
@@ -97,6 +120,8 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
                 SettingsStore.Current?.Flush();
             }
             FollowWindowSettings();
+            if (activeRenderer != null) activeRenderer.Quality = FromSettings(GameSettings.Current.Quality);
+            if (IsKeyPressed(KeyboardKey.F3) && overlay != null) overlay.Visible = !overlay.Visible;
 
             bool focused = IsWindowFocused();
             everFocused |= focused;
@@ -112,9 +137,22 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
             engine.Screen.Height = GetScreenHeight();
             double dt = options.FixedDt ?? GetFrameTime();
             BeginDrawing();
+            long engineStart = System.Diagnostics.Stopwatch.GetTimestamp();
             engine.RunFrame(dt, input.Read());
+            double engineMs = FrameStats.Since(engineStart);
+            long swapStart = System.Diagnostics.Stopwatch.GetTimestamp();
             EndDrawing();
-            frames++;
+            double waitMs = FrameStats.Since(swapStart);
+            overlay?.Record(FrameStats.Since(frameStart), engineMs, waitMs);
+            frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (frames++ == 0) log.Info(StartupClock.Report());
+            if (compact)
+            {
+                compact = false;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+            if (frames == MemoryReport.Frame)
+                foreach (var line in MemoryReport.Lines()) log.Info(line);
         }
         return frames;
     }

@@ -13,6 +13,7 @@ internal sealed class DrawList
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] transparent = new DrawItem[32];
     private float[] sortKeys = new float[32];
+    private float[] opaqueKeys = new float[256];
 
     /// <summary>Opaque items.</summary>
     public int OpaqueCount { get; private set; }
@@ -59,12 +60,24 @@ internal sealed class DrawList
             }
         }
         SortBackToFront();
+        SortFrontToBack();
     }
 
     private static void Push(ref DrawItem[] items, int at, in DrawItem item)
     {
         if (at == items.Length) Array.Resize(ref items, items.Length * 2);
         items[at] = item;
+    }
+
+    // Opaque items nearest first, so the depth test turns away hidden pixels before they are shaded; the
+    // ground, whose box centre is far, comes late. Equal keys keep no particular order.
+    private void SortFrontToBack()
+    {
+        int n = OpaqueCount;
+        if (n < 2) return;
+        if (opaqueKeys.Length < n) opaqueKeys = new float[opaque.Length];
+        for (int i = 0; i < n; i++) opaqueKeys[i] = opaque[i].DistanceSquared;
+        Array.Sort(opaqueKeys, opaque, 0, n);
     }
 
     private void SortBackToFront()

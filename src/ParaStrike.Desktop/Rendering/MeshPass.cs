@@ -11,45 +11,45 @@ namespace ParaStrike.Desktop.Rendering;
 /// <summary>
 /// Draws the items of a <see cref="DrawList"/> with the lighting shader: opaque ones without blending, then
 /// transparent ones blended and without writing depth. One raylib material is reused for every draw; only its
-/// colour and mask texture change, and material uniforms are sent only when the material changes.
+/// program (plain or patterned), colour and mask texture change, and material uniforms are sent only when the
+/// material changes.
 /// </summary>
 internal sealed class MeshPass
 {
     private readonly GpuMeshCache meshes = new();
     private readonly PatternTextures patterns = new();
-    private ShaderProgram program = null!;
+    private readonly SceneProgram plain = new();
+    private readonly SceneProgram patterned = new();
     private RlMaterial material;
     private Texture2D white;
     private Material? lastMaterial;
-    private int lightDir, lightColor, ambientSky, ambientGround, viewPos, fogColor, fogDensity;
-    private int emission, unlit, patternOn, patternColor, patternScale;
+    private SceneProgram current = null!;
 
     /// <summary>Draw calls issued since the last <see cref="BeginFrame"/>.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles submitted since the last <see cref="BeginFrame"/>.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Vertices submitted since the last <see cref="BeginFrame"/>.</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>Whether patterned materials show their pattern (off at low quality).</summary>
+    public bool Patterns { get; set; } = true;
 
     /// <summary>The uploaded meshes.</summary>
     public GpuMeshCache Meshes => meshes;
 
     /// <summary>True when the lighting shader compiled (otherwise meshes are drawn flat by raylib's default shader).</summary>
-    public bool Lit => program.Compiled;
+    public bool Lit => plain.Program.Compiled;
 
     public void Load(ILog log)
     {
-        program = ShaderProgram.Load("lighting", ShaderSources.SceneVertex, ShaderSources.SceneFragment, log);
-        lightDir = program.Location("lightDir");
-        lightColor = program.Location("lightColor");
-        ambientSky = program.Location("ambientSky");
-        ambientGround = program.Location("ambientGround");
-        viewPos = program.Location("viewPos");
-        fogColor = program.Location("fogColor");
-        fogDensity = program.Location("fogDensity");
-        emission = program.Location("emission");
-        unlit = program.Location("unlit");
-        patternOn = program.Location("patternOn");
-        patternColor = program.Location("patternColor");
-        patternScale = program.Location("patternScale");
+        plain.Load("lighting", pattern: false, log);
+        patterned.Load("patterned lighting", pattern: true, log);
+        current = plain;
         material = LoadMaterialDefault();
-        material.Shader = program.Shader;
+        material.Shader = plain.Program.Shader;
         unsafe { white = material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
     }
 
@@ -59,41 +59,46 @@ internal sealed class MeshPass
         patterns.Clear();
         // The material's shader and texture are owned elsewhere: free only the map array raylib gave it.
         unsafe { MemFree(material.Maps); }
-        program.Unload();
+        plain.Program.Unload();
+        patterned.Program.Unload();
     }
 
     /// <summary>Sends the scene-wide light, ambient and fog settings; once a frame.</summary>
     public void BeginFrame(RenderWorld world, long frame)
     {
-        DrawCalls = 0;
+        DrawCalls = Triangles = Vertices = 0;
         meshes.Sweep(frame, world.Renderers);
         var light = world.MainLight;
         var dir = light != null ? light.Direction : -Vector3.UnitY;
         dir = dir.LengthSquared() > 1e-12f ? Vector3.Normalize(dir) : -Vector3.UnitY;
-        program.Set(lightDir, RaylibConvert.ToRaylib(dir));
-        program.Set(lightColor, light != null ? light.Color.ToVector3() * MathF.Max(0f, light.Intensity) : Vector3.Zero);
-        program.Set(ambientSky, world.AmbientColor.ToVector3());
-        program.Set(ambientGround, world.AmbientGroundColor.ToVector3());
-        program.Set(fogColor, world.FogColor.ToVector3());
-        program.Set(fogDensity, world.FogShown ? MathF.Max(0f, world.FogDensity) : 0f);
+        var lightRgb = light != null ? light.Color.ToVector3() * MathF.Max(0f, light.Intensity) : Vector3.Zero;
+        float density = world.FogShown ? MathF.Max(0f, world.FogDensity) : 0f;
+        plain.SetScene(RaylibConvert.ToRaylib(dir), lightRgb, world, density);
+        patterned.SetScene(RaylibConvert.ToRaylib(dir), lightRgb, world, density);
     }
 
-    /// <summary>Draws <paramref name="list"/> seen from <paramref name="eye"/> (raylib frame), inside BeginMode3D.</summary>
-    public void Draw(DrawList list, Vector3 eye, long frame)
+    /// <summary>Draws the opaque items of <paramref name="list"/> seen from <paramref name="eye"/> (raylib frame), inside BeginMode3D.</summary>
+    public void DrawOpaque(DrawList list, Vector3 eye, long frame)
     {
-        program.Set(viewPos, eye);
+        plain.Program.Set(plain.ViewPos, eye);
+        patterned.Program.Set(patterned.ViewPos, eye);
         // Culling state is set with the material and was reset after the last list: send it again.
         lastMaterial = null;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         for (int i = 0; i < list.OpaqueCount; i++) DrawItem(list.Opaque(i), frame);
         Rlgl.EnableColorBlend();
-        if (list.TransparentCount > 0)
-        {
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < list.TransparentCount; i++) DrawItem(list.Transparent(i), frame);
-            Rlgl.EnableDepthMask();
-        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Draws the transparent items of <paramref name="list"/>, blended, after <see cref="DrawOpaque"/>.</summary>
+    public void DrawTransparent(DrawList list, long frame)
+    {
+        if (list.TransparentCount == 0) return;
+        lastMaterial = null;
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < list.TransparentCount; i++) DrawItem(list.Transparent(i), frame);
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -107,8 +112,11 @@ internal sealed class MeshPass
         var model = RaylibConvert.ModelMatrix(item.Renderer.Engine.Rendering.RenderMatrix(item.Renderer.Transform));
         for (int c = first; c < first + count; c++)
         {
-            DrawMesh(gpu[c], material, model);
+            var mesh = gpu[c];
+            DrawMesh(mesh, material, model);
             DrawCalls++;
+            Triangles += mesh.TriangleCount;
+            Vertices += mesh.VertexCount;
         }
     }
 
@@ -118,22 +126,58 @@ internal sealed class MeshPass
         var color = m.Color;
         if (!m.Transparent) color = color.WithAlpha(1f);
         var tex = white;
-        if (m.Texture is { } pattern && program.Compiled)
+        if (m.Texture is { } pattern && Patterns && patterned.Program.Compiled)
         {
             tex = patterns.Get(pattern);
-            program.Set(patternOn, 1f);
-            program.Set(patternColor, pattern.SecondColor.ToVector4());
-            program.Set(patternScale, float.IsFinite(pattern.Scale) ? pattern.Scale : 1f);
+            current = patterned;
+            current.Program.Set(current.PatternColor, pattern.SecondColor.ToVector4());
+            current.Program.Set(current.PatternScale, float.IsFinite(pattern.Scale) ? pattern.Scale : 1f);
         }
-        else program.Set(patternOn, 0f);
+        else current = plain;
         unsafe
         {
+            material.Shader = current.Program.Shader;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToColor(color);
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         }
-        program.Set(emission, m.Emission.ToVector3());
-        program.Set(unlit, m.Unlit ? 1f : 0f);
+        current.Program.Set(current.Emission, m.Emission.ToVector3());
+        current.Program.Set(current.Unlit, m.Unlit ? 1f : 0f);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>One variant of the mesh program with its uniform locations.</summary>
+    private sealed class SceneProgram
+    {
+        public ShaderProgram Program { get; private set; } = null!;
+        public int LightDir, LightColor, AmbientSky, AmbientGround, ViewPos, FogColor, FogDensity;
+        public int Emission, Unlit, PatternColor, PatternScale;
+
+        public void Load(string name, bool pattern, ILog log)
+        {
+            var (vertex, fragment) = ShaderSources.Scene(pattern);
+            Program = ShaderProgram.Load(name, vertex, fragment, log);
+            LightDir = Program.Location("lightDir");
+            LightColor = Program.Location("lightColor");
+            AmbientSky = Program.Location("ambientSky");
+            AmbientGround = Program.Location("ambientGround");
+            ViewPos = Program.Location("viewPos");
+            FogColor = Program.Location("fogColor");
+            FogDensity = Program.Location("fogDensity");
+            Emission = Program.Location("emission");
+            Unlit = Program.Location("unlit");
+            PatternColor = Program.Location("patternColor");
+            PatternScale = Program.Location("patternScale");
+        }
+
+        public void SetScene(Vector3 lightDirection, Vector3 lightRgb, RenderWorld world, float fogDensity)
+        {
+            Program.Set(LightDir, lightDirection);
+            Program.Set(LightColor, lightRgb);
+            Program.Set(AmbientSky, world.AmbientColor.ToVector3());
+            Program.Set(AmbientGround, world.AmbientGroundColor.ToVector3());
+            Program.Set(FogColor, world.FogColor.ToVector3());
+            Program.Set(FogDensity, fogDensity);
+        }
     }
 }

@@ -8,39 +8,74 @@ namespace ParaStrike.Desktop.Rendering;
 
 /// <summary>
 /// The camera effects that work on the finished picture: the scene is drawn into an off-screen target of the
-/// window's size (remade when the window is resized), then copied to the screen through the radial blur and
-/// colour grading shader.
+/// window's size (remade when the window is resized), then copied to the screen through the colour grade. With a
+/// radial blur on, the blur is first drawn into a target of half the size (a quarter of the pixels take its many
+/// taps), and the copy takes the blurred picture where the blur reaches.
 /// </summary>
 internal sealed class PostPass
 {
-    private ShaderProgram program = null!;
-    private RenderTexture2D target;
-    private bool hasTarget;
-    private int resolution, blurAmount, blurCentre, blurClear, brightness, contrast, saturation, tint;
+    private ShaderProgram grade = null!;
+    private ShaderProgram? blur;
+    private ShaderProgram? composite;
+    private ILog log = null!;
+    private RenderTexture2D target, half;
+    private bool hasTarget, hasHalf;
+    private int gradeBrightness, gradeContrast, gradeSaturation, gradeTint;
+    private int blurResolution, blurAmount, blurCentre, blurClear, blurTaps;
+    private int resolution, amount, centre, clear, brightness, contrast, saturation, tint, blurred;
 
-    /// <summary>True when the effects can be drawn (our shader compiled).</summary>
-    public bool Available => program.Compiled;
+    /// <summary>True when the effects can be drawn (our grade compiled; the blur's programs are compiled when first needed).</summary>
+    public bool Available => grade.Compiled;
 
     /// <summary>Times the off-screen target was (re)made.</summary>
     public int TargetsMade { get; private set; }
 
+    /// <summary>Blur taps a pixel (fewer at low quality).</summary>
+    public int BlurTaps { get; set; } = 12;
+
     public void Load(ILog log)
     {
-        program = ShaderProgram.Load("post-effect", ShaderSources.QuadVertex, ShaderSources.PostFragment, log);
-        resolution = program.Location("resolution");
-        blurAmount = program.Location("blurAmount");
-        blurCentre = program.Location("blurCentre");
-        blurClear = program.Location("blurClear");
-        brightness = program.Location("brightness");
-        contrast = program.Location("contrast");
-        saturation = program.Location("saturation");
-        tint = program.Location("tint");
+        grade = ShaderProgram.Load("colour grade", ShaderSources.QuadVertex, ShaderSources.GradeFragment, log);
+        gradeBrightness = grade.Location("brightness");
+        gradeContrast = grade.Location("contrast");
+        gradeSaturation = grade.Location("saturation");
+        gradeTint = grade.Location("tint");
+
+        this.log = log;
+    }
+
+    // The blur's two programs, compiled the first time a blur is drawn: most scenes never need them, and each
+    // compile is start-up time.
+    private bool LoadBlur()
+    {
+        if (blur != null) return blur.Compiled && composite!.Compiled;
+        blur = ShaderProgram.Load("radial blur", ShaderSources.QuadVertex, ShaderSources.BlurFragment, log);
+        blurResolution = blur.Location("resolution");
+        blurAmount = blur.Location("blurAmount");
+        blurCentre = blur.Location("blurCentre");
+        blurClear = blur.Location("blurClear");
+        blurTaps = blur.Location("taps");
+
+        composite = ShaderProgram.Load("post-effect", ShaderSources.QuadVertex, ShaderSources.PostFragment, log);
+        resolution = composite.Location("resolution");
+        amount = composite.Location("blurAmount");
+        centre = composite.Location("blurCentre");
+        clear = composite.Location("blurClear");
+        brightness = composite.Location("brightness");
+        contrast = composite.Location("contrast");
+        saturation = composite.Location("saturation");
+        tint = composite.Location("tint");
+        blurred = composite.Location("blurred");
+        return blur.Compiled && composite.Compiled;
     }
 
     public void Unload()
     {
-        ReleaseTarget();
-        program.Unload();
+        ReleaseTargets();
+        grade.Unload();
+        blur?.Unload();
+        composite?.Unload();
+        blur = composite = null;
     }
 
     /// <summary>Starts drawing into the off-screen target, sized to <paramref name="width"/> × <paramref name="height"/>.</summary>
@@ -48,41 +83,84 @@ internal sealed class PostPass
     {
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
         {
-            ReleaseTarget();
-            target = LoadRenderTexture(width, height);
-            SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            SetTextureWrap(target.Texture, TextureWrap.Clamp);
+            ReleaseTargets();
+            target = MakeTarget(width, height);
             hasTarget = true;
             TargetsMade++;
         }
         BeginTextureMode(target);
     }
 
-    /// <summary>Ends the off-screen drawing and puts the picture on the screen with <paramref name="blur"/> and <paramref name="grade"/> (either may be null).</summary>
-    public void End(RadialBlur? blur, ColorCorrection? grade)
+    /// <summary>Ends the off-screen drawing and puts the picture on the screen with <paramref name="radial"/> and <paramref name="colour"/> (either may be null).</summary>
+    public void End(RadialBlur? radial, ColorCorrection? colour)
     {
         EndTextureMode();
         int w = target.Texture.Width, h = target.Texture.Height;
-        BeginShaderMode(program.Shader);
-        program.Set(resolution, new Vector2(w, h));
-        program.Set(blurAmount, blur != null ? blur.Intensity : 0f);
-        program.Set(blurCentre, blur != null ? blur.Centre : new Vector2(0.5f));
-        program.Set(blurClear, blur != null ? Math.Clamp(blur.ClearRadius, 0f, 1f) : 0f);
-        program.Set(brightness, grade != null ? MathF.Max(0f, grade.Brightness) : 1f);
-        program.Set(contrast, grade != null ? MathF.Max(0f, grade.Contrast) : 1f);
-        program.Set(saturation, grade != null ? MathF.Max(0f, grade.Saturation) : 1f);
-        program.Set(tint, grade != null ? grade.Tint.ToVector3() : Vector3.One);
+        float b = colour != null ? MathF.Max(0f, colour.Brightness) : 1f;
+        float k = colour != null ? MathF.Max(0f, colour.Contrast) : 1f;
+        float s = colour != null ? MathF.Max(0f, colour.Saturation) : 1f;
+        var t = colour != null ? colour.Tint.ToVector3() : Vector3.One;
         // Render targets are stored bottom-up: a negative source height draws them upright.
+        var source = new Rectangle(0, 0, w, -h);
         Rlgl.DisableColorBlend();
-        DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        if (radial != null && radial.Intensity > 0f && LoadBlur())
+        {
+            var middle = radial.Centre;
+            float clearRadius = Math.Clamp(radial.ClearRadius, 0f, 1f);
+            int hw = Math.Max(1, w / 2), hh = Math.Max(1, h / 2);
+            if (!hasHalf || half.Texture.Width != hw || half.Texture.Height != hh)
+            {
+                if (hasHalf) UnloadRenderTexture(half);
+                half = MakeTarget(hw, hh);
+                hasHalf = true;
+            }
+            BeginTextureMode(half);
+            BeginShaderMode(blur!.Shader);
+            blur.Set(blurResolution, new Vector2(w, h));
+            blur.Set(blurAmount, radial.Intensity);
+            blur.Set(blurCentre, middle);
+            blur.Set(blurClear, clearRadius);
+            if (blurTaps >= 0) SetShaderValue(blur.Shader, blurTaps, Math.Clamp(BlurTaps, 2, 32), ShaderUniformDataType.Int);
+            DrawTexturePro(target.Texture, source, new Rectangle(0, 0, hw, hh), Vector2.Zero, 0f, Color.White);
+            EndShaderMode();
+            EndTextureMode();
+
+            BeginShaderMode(composite!.Shader);
+            composite.Set(resolution, new Vector2(w, h));
+            composite.Set(amount, radial.Intensity);
+            composite.Set(centre, middle);
+            composite.Set(clear, clearRadius);
+            composite.Set(brightness, b);
+            composite.Set(contrast, k);
+            composite.Set(saturation, s);
+            composite.Set(tint, t);
+            if (blurred >= 0) SetShaderValueTexture(composite.Shader, blurred, half.Texture);
+        }
+        else
+        {
+            BeginShaderMode(grade.Shader);
+            grade.Set(gradeBrightness, b);
+            grade.Set(gradeContrast, k);
+            grade.Set(gradeSaturation, s);
+            grade.Set(gradeTint, t);
+        }
+        DrawTexturePro(target.Texture, source, new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
-    private void ReleaseTarget()
+    private static RenderTexture2D MakeTarget(int width, int height)
     {
-        if (!hasTarget) return;
-        UnloadRenderTexture(target);
-        hasTarget = false;
+        var made = LoadRenderTexture(width, height);
+        SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+        SetTextureWrap(made.Texture, TextureWrap.Clamp);
+        return made;
+    }
+
+    private void ReleaseTargets()
+    {
+        if (hasTarget) UnloadRenderTexture(target);
+        if (hasHalf) UnloadRenderTexture(half);
+        hasTarget = hasHalf = false;
     }
 }

@@ -7,7 +7,7 @@ namespace ParaStrike.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's render model into the window. Every enabled camera on an active object draws in depth
-/// order: its background (sky, colour, or nothing but a depth clear), then opaque meshes, transparent meshes
+/// order: its background (colour, or nothing but a depth clear), then opaque meshes, the sky behind them, transparent meshes
 /// back to front and particles, all culled by the camera's view volume and seen from its shaken pose. When the
 /// main camera has a radial blur or colour correction the cameras draw into an off-screen picture that the post
 /// pass puts on the screen. <see cref="Overlays"/> (the UI) come last, straight onto the screen.
@@ -27,11 +27,23 @@ internal sealed class RaylibRenderer : IFrameRenderer
     /// <summary>Drawn after the 3D scene and the post pass, in order, onto the screen.</summary>
     public List<Action<EngineContext>> Overlays { get; } = new();
 
+    /// <summary>
+    /// The pixel work to spend (blur taps, particle density, patterns), applied from the next frame; MSAA is the
+    /// window's and is read by the host when it opens the window.
+    /// </summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Medium;
+
     /// <summary>Cameras drawn in the last frame.</summary>
     public int CamerasDrawn { get; private set; }
 
     /// <summary>Mesh draw calls in the last frame.</summary>
     public int DrawCalls => meshPass.DrawCalls;
+
+    /// <summary>Meshes uploaded so far (first uploads and refreshes).</summary>
+    public int MeshUploads => meshPass.Meshes.Uploads;
+
+    /// <summary>What the last frame submitted and how long its passes took.</summary>
+    public FrameStats Stats { get; } = new();
 
     /// <summary>Compiles the shaders and makes the textures; needs the window. Messages reach the engine's log at the first frame.</summary>
     public void Load()
@@ -60,6 +72,7 @@ internal sealed class RaylibRenderer : IFrameRenderer
         loadLog.FlushTo(engine.Log);
         int width = Math.Max(1, GetScreenWidth()), height = Math.Max(1, GetScreenHeight());
         CamerasDrawn = 0;
+        Stats.Reset();
         if (!loaded)
         {
             ClearBackground(Color.Black);
@@ -68,6 +81,9 @@ internal sealed class RaylibRenderer : IFrameRenderer
         }
 
         var world = engine.Rendering;
+        world.ParticleDensity = Quality.ParticleDensity();
+        postPass.BlurTaps = Quality.BlurTaps();
+        meshPass.Patterns = Quality.Patterns();
         var main = world.MainCamera;
         var blur = main?.Owner.GetComponent<RadialBlur>();
         var grade = main?.Owner.GetComponent<ColorCorrection>();
@@ -75,6 +91,7 @@ internal sealed class RaylibRenderer : IFrameRenderer
         if (grade is { IsActive: false }) grade = null;
         bool post = (blur != null || grade != null) && postPass.Available;
 
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (post) postPass.Begin(width, height);
         // What shows where no camera draws (none enabled, between scenes): a dark ground tone rather than stale pixels.
         ClearBackground(RaylibConvert.ToColor(world.SkyGroundColor.Scaled(0.3f)));
@@ -87,33 +104,48 @@ internal sealed class RaylibRenderer : IFrameRenderer
             DrawCamera(camera, world, width, height, engine.Time.FrameCount);
             CamerasDrawn++;
         }
-        if (post) postPass.End(blur, grade);
+        Stats.DrawCalls = meshPass.DrawCalls;
+        Stats.Triangles = meshPass.Triangles;
+        Stats.Vertices = meshPass.Vertices;
+        Stats.DrawMs = FrameStats.Since(start);
+        if (post)
+        {
+            start = System.Diagnostics.Stopwatch.GetTimestamp();
+            postPass.End(blur, grade);
+            Stats.PostMs = FrameStats.Since(start);
+        }
         RunOverlays(engine);
     }
 
     private void DrawCamera(Camera camera, RenderWorld world, int width, int height, long frame)
     {
         var view = ViewPose.Of(camera, camera.Owner.GetComponent<ScreenShake>());
-        Background(camera, view, world, width, height);
+        bool sky = Background(camera, view, world, width, height);
 
         var frustum = view.Frustum((float)width / height);
         drawList.Build(world.Renderers, frustum, view.Position);
         particles.Build(world.ParticleSystems, frustum, view.Position);
+        Stats.Particles += particles.BlendedCount + particles.AddedCount;
 
         var camera3D = RaylibConvert.ToCamera3D(view.Position, view.Rotation, view.FieldOfView);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         BeginMode3D(camera3D);
-        meshPass.Draw(drawList, camera3D.Position, frame);
+        meshPass.DrawOpaque(drawList, camera3D.Position, frame);
+        // The sky goes in behind what is already drawn, so only the pixels it shows are shaded.
+        if (sky) skyPass.DrawBehind(view, world, width, height);
+        meshPass.DrawTransparent(drawList, frame);
         particlePass.Draw(particles, camera3D, world);
         EndMode3D();
     }
 
-    private void Background(Camera camera, in ViewPose view, RenderWorld world, int width, int height)
+    // Clears for the camera; true when the sky is still to be drawn behind the opaque meshes.
+    private bool Background(Camera camera, in ViewPose view, RenderWorld world, int width, int height)
     {
         switch (camera.ClearMode)
         {
             case CameraClearMode.Sky:
                 ClearBackground(RaylibConvert.ToColor(world.SkyHorizonColor));
+                if (skyPass.CanDrawBehind) return true;
                 skyPass.Draw(view, world, width, height);
                 break;
             case CameraClearMode.SolidColor:
@@ -127,10 +159,13 @@ internal sealed class RaylibRenderer : IFrameRenderer
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
+        return false;
     }
 
     private void RunOverlays(EngineContext engine)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < Overlays.Count; i++) Overlays[i](engine);
+        Stats.UiMs = FrameStats.Since(start);
     }
 }

@@ -7,9 +7,19 @@ namespace ParaStrike.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
-    /// <summary>Meshes: world position for light and fog, local position and normal for the pattern.</summary>
-    public const string SceneVertex = """
-        #version 330
+    /// <summary>
+    /// The mesh program: plain, or with the pattern mask (<paramref name="pattern"/>). The two are separate
+    /// programs rather than one with a branch because a software rasteriser runs both sides of a branch for every
+    /// pixel; the plain one also passes no local position or normal, so it interpolates two varyings fewer.
+    /// </summary>
+    public static (string Vertex, string Fragment) Scene(bool pattern)
+    {
+        string head = pattern ? "#version 330\n#define PATTERN 1\n" : "#version 330\n";
+        return (head + SceneVertexBody, head + SceneFragmentBody);
+    }
+
+    // World position for light and fog; local position and normal for the pattern.
+    private const string SceneVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -18,32 +28,38 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         out vec3 fragPos;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        #ifdef PATTERN
         out vec3 localPos;
         out vec3 localNormal;
-        out vec4 fragColor;
+        #endif
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #ifdef PATTERN
             localPos = vertexPosition;
             localNormal = vertexNormal;
+        #endif
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>
-    /// Wrap-Lambert sun, hemisphere ambient, emission, an optional pattern mask laid along the face's main local
-    /// axis, and squared-exponential fog. An exposure factor and a soft shoulder keep sunlit pale surfaces from clipping to white.
-    /// </summary>
-    public const string SceneFragment = """
-        #version 330
+    // Wrap-Lambert sun, hemisphere ambient, emission, the optional pattern mask laid along the face's main local
+    // axis, and squared-exponential fog. An exposure factor and a soft shoulder keep sunlit pale surfaces from
+    // clipping to white. Unlit and fog-off are arithmetic (a 0/1 mix, a zero density), not branches.
+    private const string SceneFragmentBody = """
         in vec3 fragPos;
         in vec3 fragNormal;
+        in vec4 fragColor;
+        #ifdef PATTERN
         in vec3 localPos;
         in vec3 localNormal;
-        in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform vec4 patternColor;
+        uniform float patternScale;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -54,9 +70,6 @@ internal static class ShaderSources
         uniform float fogDensity;
         uniform vec3 emission;
         uniform float unlit;
-        uniform float patternOn;
-        uniform vec4 patternColor;
-        uniform float patternScale;
         out vec4 finalColor;
 
         const float wrap = 0.35;
@@ -75,35 +88,20 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-            if (patternOn > 0.5)
-            {
-                vec3 a = abs(localNormal);
-                vec2 uv = a.x >= a.y && a.x >= a.z ? localPos.zy : (a.y >= a.z ? localPos.xz : localPos.xy);
-                float m = texture(texture0, uv * patternScale).r;
-                base = mix(base, patternColor * vec4(fragColor.rgb, fragColor.a), m);
-            }
-
+        #ifdef PATTERN
+            vec3 a = abs(localNormal);
+            vec2 uv = a.x >= a.y && a.x >= a.z ? localPos.zy : (a.y >= a.z ? localPos.xz : localPos.xy);
+            float m = texture(texture0, uv * patternScale).r;
+            base = mix(base, patternColor * fragColor, m);
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 rgb;
-            if (unlit > 0.5)
-            {
-                rgb = base.rgb + emission;
-            }
-            else
-            {
-                float sun = max((dot(n, -lightDir) + wrap) / (1.0 + wrap), 0.0);
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                rgb = base.rgb * (ambient + lightColor * sun) * exposure + emission;
-            }
-            rgb = shoulder(rgb);
-
-            if (fogDensity > 0.0)
-            {
-                float d = fogDensity * length(viewPos - fragPos);
-                float f = 1.0 - exp(-d * d);
-                rgb = mix(rgb, fogColor, clamp(f, 0.0, 1.0));
-            }
+            float sun = max((dot(n, -lightDir) + wrap) / (1.0 + wrap), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient + lightColor * sun) * exposure;
+            vec3 rgb = shoulder(mix(lit, base.rgb, unlit) + emission);
+            float d = fogDensity * length(viewPos - fragPos);
+            rgb = mix(rgb, fogColor, clamp(1.0 - exp(-d * d), 0.0, 1.0));
             finalColor = vec4(rgb, base.a);
         }
         """;
@@ -124,6 +122,21 @@ internal static class ShaderSources
             fragColor = vertexColor;
             fragPos = vertexPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A screen quad pushed just in front of the far plane, so it only fills pixels nothing nearer covers: raylib
+    /// tests depth with "less than", and the cleared depth is 1.
+    /// </summary>
+    public const string FarQuadVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy, p.w * 0.999998, p.w);
         }
         """;
 
@@ -187,13 +200,43 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The post pass over the scene picture: radial blur towards a centre (outside a clear radius), then
-    /// brightness, contrast about mid grey, saturation and tint.
+    /// The radial blur towards a centre (outside a clear radius), drawn into a picture of half the window's size:
+    /// the streaks are soft anyway, and a quarter of the pixels take the many taps. <c>taps</c> is set by the quality.
+    /// </summary>
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 resolution;
+        uniform float blurAmount;
+        uniform vec2 blurCentre;
+        uniform float blurClear;
+        uniform int taps;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 sum = texture(texture0, uv).rgb;
+            vec2 aspect = vec2(resolution.x / resolution.y, 1.0);
+            vec2 d = uv - blurCentre;
+            // 0 at the centre, 1 in the screen's corners.
+            float r = length(d * aspect) / length(0.5 * aspect);
+            float k = blurAmount * smoothstep(blurClear, blurClear + 0.35, r);
+            for (int i = 1; i < taps; i++)
+                sum += texture(texture0, uv - d * (k * 0.18 * float(i) / float(taps))).rgb;
+            finalColor = vec4(sum / float(taps), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The post pass over the scene picture: the sharp picture, or where the radial blur reaches (outside its clear
+    /// radius) the half-size blurred one, then brightness, contrast about mid grey, saturation and tint.
     /// </summary>
     public const string PostFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform sampler2D blurred;
         uniform vec2 resolution;
         uniform float blurAmount;
         uniform vec2 blurCentre;
@@ -203,26 +246,37 @@ internal static class ShaderSources
         uniform float saturation;
         uniform vec3 tint;
         out vec4 finalColor;
-        const int taps = 12;
         void main()
         {
             vec2 uv = fragTexCoord;
             vec3 c = texture(texture0, uv).rgb;
-            if (blurAmount > 0.0)
-            {
-                vec2 aspect = vec2(resolution.x / resolution.y, 1.0);
-                vec2 d = uv - blurCentre;
-                // 0 at the centre, 1 in the screen's corners.
-                float r = length(d * aspect) / length(0.5 * aspect);
-                float k = blurAmount * smoothstep(blurClear, blurClear + 0.35, r);
-                if (k > 0.0)
-                {
-                    vec3 sum = c;
-                    for (int i = 1; i < taps; i++)
-                        sum += texture(texture0, uv - d * (k * 0.18 * float(i) / float(taps))).rgb;
-                    c = sum / float(taps);
-                }
-            }
+            vec2 aspect = vec2(resolution.x / resolution.y, 1.0);
+            float r = length((uv - blurCentre) * aspect) / length(0.5 * aspect);
+            float k = blurAmount * smoothstep(blurClear, blurClear + 0.35, r);
+            // Where the streaks are still shorter than a few pixels, the sharp picture fades into the blurred one.
+            c = mix(c, texture(blurred, uv).rgb, clamp(k * 20.0, 0.0, 1.0));
+            c *= brightness;
+            c = (c - 0.5) * contrast + 0.5;
+            float l = dot(c, vec3(0.299, 0.587, 0.114));
+            c = mix(vec3(l), c, saturation);
+            c *= tint;
+            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+        }
+        """;
+
+    /// <summary>The colour grade alone, when no blur is on.</summary>
+    public const string GradeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float brightness;
+        uniform float contrast;
+        uniform float saturation;
+        uniform vec3 tint;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
             c *= brightness;
             c = (c - 0.5) * contrast + 0.5;
             float l = dot(c, vec3(0.299, 0.587, 0.114));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Rendering;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace ParaStrike.Desktop.Rendering;
@@ -13,7 +14,7 @@ internal sealed class SkyPass
 
     public void Load(ILog log)
     {
-        program = ShaderProgram.Load("sky", ShaderSources.QuadVertex, ShaderSources.SkyFragment, log);
+        program = ShaderProgram.Load("sky", ShaderSources.FarQuadVertex, ShaderSources.SkyFragment, log);
         resolution = program.Location("resolution");
         right = program.Location("camRight");
         up = program.Location("camUp");
@@ -27,6 +28,29 @@ internal sealed class SkyPass
     }
 
     public void Unload() => program.Unload();
+
+    /// <summary>True when <see cref="DrawBehind"/> can be used (our shader compiled).</summary>
+    public bool CanDrawBehind => program.Compiled;
+
+    /// <summary>
+    /// Inside BeginMode3D, after the opaque meshes: fills the pixels nothing covers yet with the sky. The quad lies
+    /// on the far plane, so the depth test rejects covered pixels before they are shaded.
+    /// </summary>
+    public void DrawBehind(in ViewPose view, RenderWorld world, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Pushing the model-view in rlgl only stacks a vertex transform over the view: swap the matrices instead.
+        var savedView = Rlgl.GetMatrixModelview();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
+        Rlgl.DisableDepthMask();
+        Draw(view, world, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.SetMatrixProjection(savedProjection);
+    }
 
     /// <summary>Fills the current target (<paramref name="width"/> × <paramref name="height"/> pixels) with the sky seen from <paramref name="view"/>.</summary>
     public void Draw(in ViewPose view, RenderWorld world, int width, int height)
@@ -50,7 +74,7 @@ internal sealed class SkyPass
         program.Set(ground, world.SkyGroundColor.ToVector3());
         program.Set(fogColor, world.FogColor.ToVector3());
         program.Set(fogAmount, world.FogShown ? 0.85f : 0f);
-        DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        DrawRectangle(0, 0, width, height, Color.White);
         EndShaderMode();
     }
 }

@@ -35,8 +35,12 @@ internal sealed class RaylibTriangleWriter : ITriangleSink
         textured = false;
     }
 
+    /// <summary>Triangles written since the count was last cleared (for the frame statistics).</summary>
+    public int Triangles { get; set; }
+
     public void Triangle(in UiVertex a, in UiVertex b, in UiVertex c)
     {
+        Triangles++;
         // A triangle is a quad whose last corner repeats.
         Vertex(a);
         Vertex(b);

@@ -39,8 +39,13 @@ internal sealed class RaylibUiPainter
         loaded = true;
     }
 
+    /// <summary>Triangles the last <see cref="Draw"/> sent (two per glyph).</summary>
+    public int TrianglesDrawn => writer.Triangles + 2 * text.Glyphs;
+
     public void Draw(EngineContext engine)
     {
+        writer.Triangles = 0;
+        text.Glyphs = 0;
         if (!loaded) return;
         if (!fontsReady)
         {

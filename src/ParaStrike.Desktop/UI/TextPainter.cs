@@ -20,6 +20,9 @@ internal sealed class TextPainter(FontLibrary fonts)
 
     private readonly List<TextLine> lines = new(16);
 
+    /// <summary>Glyph quads drawn since the count was last cleared (for the frame statistics).</summary>
+    public int Glyphs { get; set; }
+
     public void Draw(in UiDrawCommand cmd, float screenHeight)
     {
         string? text = cmd.Text;
@@ -70,6 +73,7 @@ internal sealed class TextPainter(FontLibrary fonts)
                     var source = new Rectangle(src.X - pad, src.Y - pad, src.Width + 2 * pad, src.Height + 2 * pad);
                     var dest = new Rectangle(corner.X, corner.Y, source.Width * scale, source.Height * scale);
                     DrawTexturePro(texture, source, dest, Vector2.Zero, at.RaylibRotation, color);
+                    Glyphs++;
                 }
                 penX += face.Advance(ch) * scale;
             }

@@ -7,7 +7,8 @@ namespace ParaStrike.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] samples;
+    private float[]? samples;
+    private Lazy<float[]>? pending;
 
     /// <summary>Makes a clip from a copy of <paramref name="samples"/> (interleaved when stereo).</summary>
     /// <exception cref="ArgumentException">channels not 1 or 2, rate not positive, or a sample count that is not a whole number of frames.</exception>
@@ -26,6 +27,33 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
+    private AudioClip(string name, int channels, int sampleRate, Func<AudioClip> make)
+    {
+        if (channels is not (1 or 2)) throw new ArgumentException($"clip '{name}': channels must be 1 or 2, not {channels}");
+        if (sampleRate <= 0) throw new ArgumentException($"clip '{name}': sample rate must be positive, not {sampleRate}");
+        Name = name;
+        Channels = channels;
+        SampleRate = sampleRate;
+        pending = new Lazy<float[]>(() =>
+        {
+            var made = make();
+            if (made.Channels != channels || made.SampleRate != sampleRate)
+                throw new InvalidOperationException($"clip '{name}': promised {channels} channels at {sampleRate} Hz, made {made.Channels} at {made.SampleRate}");
+            return made.samples ?? made.pending!.Value;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>
+    /// A clip whose samples are made by <paramref name="make"/> the first time anyone reads them (once, whichever
+    /// thread asks first; others wait). Name, channels and rate are known at once, so sources can hold the clip
+    /// long before it is needed.
+    /// </summary>
+    public static AudioClip Deferred(string name, int channels, int sampleRate, Func<AudioClip> make) =>
+        new(name, channels, sampleRate, make);
+
+    /// <summary>True once the samples exist (always, for a clip that was not deferred).</summary>
+    public bool IsMade => samples != null || pending!.IsValueCreated;
+
     /// <summary>Takes ownership of an array the caller promises never to change again (no copy).</summary>
     public static AudioClip Wrap(string name, float[] samples, int channels, int sampleRate) =>
         new(name, samples, channels, sampleRate, owned: true);
@@ -40,10 +68,12 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>All samples, interleaved when stereo; values within [-1, 1].</summary>
-    public ReadOnlySpan<float> Samples => samples;
+    public ReadOnlySpan<float> Samples => Data;
 
     /// <summary>Samples per channel.</summary>
-    public int Frames => samples.Length / Channels;
+    public int Frames => Data.Length / Channels;
+
+    private float[] Data => samples ?? pending!.Value;
 
     /// <summary>Playing time at pitch 1, in seconds.</summary>
     public double LengthSeconds => (double)Frames / SampleRate;

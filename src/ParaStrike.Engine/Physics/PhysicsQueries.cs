@@ -19,6 +19,10 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private readonly DynamicTree.SweepCastFilterPost moverPost;
+    private readonly DynamicTree.SweepCastFilterPre moverPre;
+    private Vector3 sweepCentre;
+    private float sweepRadius, sweepHalfLength, sweepDistance;
+    private Vector3 sweptMin, sweptMax;
     private readonly List<IDynamicTreeProxy> proxies = new();
 
     // Settings of the query under way.
@@ -38,6 +42,7 @@ internal sealed class PhysicsQueries
         sweepPre = Accept;
         sweepPost = static r => r.Normal.LengthSquared() > 0f; // zero normal: starts overlapping
         moverPost = MoverHit;
+        moverPre = AcceptForMover;
     }
 
     private DynamicTree Tree => physics.JitterWorld.DynamicTree;
@@ -196,13 +201,62 @@ internal sealed class PhysicsQueries
     {
         Begin(m.CollisionMask, null, m);
         castDirection = dir;
+        sweepCentre = centre;
+        sweepRadius = radius;
+        sweepHalfLength = halfLength;
+        sweepDistance = maxDistance;
+        var half = new Vector3(radius, radius + halfLength, radius);
+        var end = centre + dir * maxDistance;
+        sweptMin = Vector3.Min(centre, end) - half;
+        sweptMax = Vector3.Max(centre, end) + half;
         JVector c = centre, d = dir;
         JQuaternion up = JQuaternion.Identity;
-        bool found = Tree.SweepCastCapsule(radius, halfLength, up, c, d, maxDistance, sweepPre, moverPost,
+        bool found = Tree.SweepCastCapsule(radius, halfLength, up, c, d, maxDistance, moverPre, moverPost,
             out _, out _, out _, out var n, out distance);
         normal = found ? -(Vector3)n : Vector3.Zero;
         End();
         return found;
+    }
+
+    // The mover's sweep skips other upright capsules (characters) it cannot reach on this path, before the costly
+    // general sweep: a crowd puts many of them in every swept box. Conservative: only sure misses are dropped.
+    private bool AcceptForMover(IDynamicTreeProxy proxy)
+    {
+        if (!Accept(proxy)) return false;
+        // The tree's boxes are fattened: the ground under a character's feet is a candidate of every sideways
+        // step. The shape's own box tells for sure whether the swept capsule's box can reach it.
+        var box = proxy.WorldBoundingBox;
+        if (box.Max.X < sweptMin.X || box.Max.Y < sweptMin.Y || box.Max.Z < sweptMin.Z ||
+            box.Min.X > sweptMax.X || box.Min.Y > sweptMax.Y || box.Min.Z > sweptMax.Z) return false;
+        if (proxy is not CapsuleShape other) return true;
+        var body = other.RigidBody;
+        var axis = Vector3.Transform(Vector3.UnitY, (Quaternion)body.Orientation);
+        if (axis.Y < 0.999f) return true;
+        return !SurelyMisses(sweepCentre, castDirection, sweepDistance, sweepRadius, sweepHalfLength,
+            body.Position, other.Radius, other.Length * 0.5f);
+    }
+
+    /// <summary>
+    /// True when an upright capsule swept from <paramref name="centre"/> along <paramref name="dir"/> for
+    /// <paramref name="distance"/> certainly stays clear of another upright capsule: its axis never comes within
+    /// the two radii of the other's, either across (in the ground plane) or along (in height). A small margin keeps
+    /// grazing contacts for the full sweep to judge.
+    /// </summary>
+    internal static bool SurelyMisses(Vector3 centre, Vector3 dir, float distance, float radius, float halfLength,
+        Vector3 otherCentre, float otherRadius, float otherHalfLength)
+    {
+        const float margin = 0.05f;
+        float reach = radius + otherRadius + margin;
+        // Across: the nearest the path of the axis comes to the other axis, in the ground plane.
+        var start = new Vector2(centre.X - otherCentre.X, centre.Z - otherCentre.Z);
+        var move = new Vector2(dir.X, dir.Z) * distance;
+        float mm = move.LengthSquared();
+        float t = mm > 1e-12f ? Math.Clamp(-Vector2.Dot(start, move) / mm, 0f, 1f) : 0f;
+        if ((start + move * t).LengthSquared() > reach * reach) return true;
+        // Along: the nearest the two segments come in height over the path.
+        float y0 = centre.Y - otherCentre.Y, y1 = y0 + dir.Y * distance;
+        float nearest = y0 * y1 <= 0f ? 0f : MathF.Min(MathF.Abs(y0), MathF.Abs(y1));
+        return nearest - halfLength - otherHalfLength > reach;
     }
 
     private bool MoverHit(DynamicTree.SweepCastResult r)
@@ -234,7 +288,13 @@ internal sealed class PhysicsQueries
                 JVector pos = centre;
                 JQuaternion ori = body.Orientation;
                 JVector bpos = body.Position;
-                if (!NarrowPhase.Collision(cap, s, identity, ori, pos, bpos, out _, out _, out var n, out float pen)) continue;
+                JVector n;
+                float pen;
+                // Characters meet characters all the time in a crowd: two capsules have a closed-form answer,
+                // far cheaper than the general expanding-polytope search.
+                if (s is CapsuleShape other && CapsuleContact(centre, radius, halfLength, other, bpos, ori, out var cn, out pen))
+                    n = cn;
+                else if (!NarrowPhase.Collision(cap, s, identity, ori, pos, bpos, out _, out _, out n, out pen)) continue;
                 if (pen < -1e-4f || ((Vector3)n).LengthSquared() < 0.5f) continue;
                 // n points from the capsule into the other shape: step back against it. Touching counts too —
                 // a sweep that starts in contact does not see the surface, so leave half a skin of room.
@@ -247,6 +307,78 @@ internal sealed class PhysicsQueries
         }
         End();
         return movedAny;
+    }
+
+    /// <summary>
+    /// Contact of an upright capsule (centre, radius, half length of its segment) with another capsule: the normal
+    /// from the first into the second and the penetration depth (negative when apart). False when the two segments
+    /// cross, where no direction is defined (the general search then decides).
+    /// </summary>
+    internal static bool CapsuleContact(Vector3 centre, float radius, float halfLength, CapsuleShape other, Vector3 otherCentre,
+        Quaternion otherOrientation, out Vector3 normal, out float penetration)
+    {
+        var axis = Vector3.Transform(Vector3.UnitY, otherOrientation);
+        float otherHalf = other.Length * 0.5f;
+        ClosestOnSegments(centre - Vector3.UnitY * halfLength, centre + Vector3.UnitY * halfLength,
+            otherCentre - axis * otherHalf, otherCentre + axis * otherHalf, out var a, out var b);
+        var d = b - a;
+        float dist = d.Length();
+        if (dist < 1e-5f)
+        {
+            normal = default;
+            penetration = 0f;
+            return false;
+        }
+        normal = d / dist;
+        penetration = radius + other.Radius - dist;
+        return true;
+    }
+
+    // Closest points of segments p1-q1 and p2-q2 (clamped parameters; parallel segments take the first end's projection).
+    private static void ClosestOnSegments(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)
+    {
+        Vector3 d1 = q1 - p1, d2 = q2 - p2, r = p1 - p2;
+        float a = Vector3.Dot(d1, d1), e = Vector3.Dot(d2, d2), f = Vector3.Dot(d2, r);
+        float sParam, tParam;
+        if (a <= 1e-12f && e <= 1e-12f)
+        {
+            c1 = p1;
+            c2 = p2;
+            return;
+        }
+        if (a <= 1e-12f)
+        {
+            sParam = 0f;
+            tParam = Math.Clamp(f / e, 0f, 1f);
+        }
+        else
+        {
+            float c = Vector3.Dot(d1, r);
+            if (e <= 1e-12f)
+            {
+                tParam = 0f;
+                sParam = Math.Clamp(-c / a, 0f, 1f);
+            }
+            else
+            {
+                float b = Vector3.Dot(d1, d2);
+                float denom = a * e - b * b;
+                sParam = denom > 1e-12f ? Math.Clamp((b * f - c * e) / denom, 0f, 1f) : 0f;
+                tParam = (b * sParam + f) / e;
+                if (tParam < 0f)
+                {
+                    tParam = 0f;
+                    sParam = Math.Clamp(-c / a, 0f, 1f);
+                }
+                else if (tParam > 1f)
+                {
+                    tParam = 1f;
+                    sParam = Math.Clamp((b - c) / a, 0f, 1f);
+                }
+            }
+        }
+        c1 = p1 + d1 * sParam;
+        c2 = p2 + d2 * tParam;
     }
 
     // ------------------------------------------------------------------ overlaps

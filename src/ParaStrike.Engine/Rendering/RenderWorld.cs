@@ -80,6 +80,18 @@ public sealed class RenderWorld
     /// <summary>Ambient light from below (the ground half of the hemisphere), blended by how much a surface faces down.</summary>
     public Rgba AmbientGroundColor { get; set; } = new(0.3f, 0.27f, 0.22f);
 
+    /// <summary>
+    /// Share of the particles every system emits, 0..1 (1 = all): a graphics-quality setting of the host, read by
+    /// <see cref="ParticleSystem"/> at each spawn. It thins the look only; particles use their own random numbers.
+    /// </summary>
+    public float ParticleDensity
+    {
+        get => particleDensity;
+        set => particleDensity = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private float particleDensity = 1f;
+
     /// <summary>Distance fog on or off (switched off during the parachute insertion).</summary>
     public bool FogEnabled { get; set; } = true;
 
@@ -91,18 +103,6 @@ public sealed class RenderWorld
 
     /// <summary>Fog as drawn this frame: wanted by the scene and allowed by the quality.</summary>
     public bool FogShown => FogEnabled && FogAllowed;
-
-    /// <summary>
-    /// Share 0..1 of the particles every system emits (graphics quality): 0.5 keeps every other one. Systems
-    /// thin their births evenly, so a stream stays a stream.
-    /// </summary>
-    public float ParticleDensity
-    {
-        get => particleDensity;
-        set => particleDensity = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
-    }
-
-    private float particleDensity = 1f;
 
     /// <summary>The colour surfaces fade to with distance.</summary>
     public Rgba FogColor { get; set; } = new(0.72f, 0.8f, 0.88f);

@@ -6,13 +6,14 @@ using ParaStrike.Engine.Audio;
 namespace ParaStrike.Game.Sound;
 
 /// <summary>
-/// The game's synthesised clips for one seed, each made on first use (thread-safe) or all at once in
-/// parallel by <see cref="GenerateAll"/>. Clips are immutable and may be shared by any number of sources.
+/// The game's synthesised clips for one seed. A clip object is handed out at once; its samples are made the first
+/// time they are read (thread-safe), in the background by <see cref="Prepare"/>, or all at once in parallel by
+/// <see cref="GenerateAll"/>. Clips are immutable and may be shared by any number of sources.
 /// </summary>
 public sealed class SoundBank
 {
     private static readonly SoundId[] AllIds = Enum.GetValues<SoundId>();
-    private readonly Lazy<AudioClip>[] clips;
+    private readonly AudioClip[] clips;
     private AudioClip[]? voices;
     private WeaponSounds? weaponSounds;
 
@@ -20,11 +21,11 @@ public sealed class SoundBank
     public SoundBank(int seed = 1)
     {
         Seed = seed;
-        clips = new Lazy<AudioClip>[AllIds.Length];
+        clips = new AudioClip[AllIds.Length];
         for (int i = 0; i < AllIds.Length; i++)
         {
             var id = AllIds[i];
-            clips[i] = new Lazy<AudioClip>(() => ClipSynth.Make(id, seed), LazyThreadSafetyMode.ExecutionAndPublication);
+            clips[i] = AudioClip.Deferred(id.ToString(), ClipSynth.IsStereo(id) ? 2 : 1, ClipSynth.SampleRate, () => ClipSynth.Make(id, seed));
         }
     }
 
@@ -34,8 +35,8 @@ public sealed class SoundBank
     /// <summary>The seed the clips are made from.</summary>
     public int Seed { get; }
 
-    /// <summary>The clip for <paramref name="id"/>, made now if it was not yet.</summary>
-    public AudioClip this[SoundId id] => clips[(int)id].Value;
+    /// <summary>The clip for <paramref name="id"/>; its samples are made when first read, if not yet.</summary>
+    public AudioClip this[SoundId id] => clips[(int)id];
 
     /// <summary>The ten voice lines in the order of a level's voice clip list (see <see cref="SoundId"/>).</summary>
     public IReadOnlyList<AudioClip> VoiceLines =>
@@ -55,32 +56,42 @@ public sealed class SoundBank
     /// <summary>True for the two music loops, the clips that take longest to make.</summary>
     public static bool IsMusic(SoundId id) => id is SoundId.MenuMusic or SoundId.GameplayMusic;
 
+    /// <summary>The clips the menu plays first: the splash sting, the buttons, the coins and its music.</summary>
+    public static IReadOnlyList<SoundId> MenuFirst { get; } =
+        [SoundId.SplashSting, SoundId.UiClick, SoundId.UiSwipe, SoundId.Coin, SoundId.MenuMusic];
+
     /// <summary>
-    /// The start-up path: makes every sound effect now (in parallel), then starts the music loops on
-    /// background threads so the first frame does not wait for them, and logs how long the effects took.
-    /// Asking for a music clip before its job ends simply waits for it. The task ends when both loops exist.
+    /// The start-up path, off the way to the first frame: one background job makes the menu's sounds first, then
+    /// every other effect and the gameplay music, and logs nothing (the log belongs to the main thread; a failure
+    /// surfaces when the clip is first read). Reading a clip before the job reaches it simply makes it then. The task
+    /// ends when every clip exists.
     /// </summary>
     public Task Prepare(ILog? log = null)
     {
-        var clock = Stopwatch.StartNew();
-        Parallel.ForEach(AllIds, id =>
+        log?.Info($"audio: {AllIds.Length} clips are made in the background, the menu's first");
+        return Task.Run(() =>
         {
-            if (!IsMusic(id)) _ = clips[(int)id].Value;
+            foreach (var id in MenuFirst) Touch(id);
+            Parallel.ForEach(AllIds, id =>
+            {
+                if (!IsMusic(id)) Touch(id);
+            });
+            Touch(SoundId.GameplayMusic);
         });
-        double effectsMs = clock.Elapsed.TotalMilliseconds;
-        log?.Info($"audio: {AllIds.Length - 2} sound effects synthesised in {effectsMs:0} ms; music follows in the background");
-        // No logging from the workers: the log belongs to the main thread. A failure surfaces when the
-        // clip is first asked for.
-        var menu = Task.Run(() => clips[(int)SoundId.MenuMusic].Value);
-        var gameplay = Task.Run(() => clips[(int)SoundId.GameplayMusic].Value);
-        return Task.WhenAll(menu, gameplay);
     }
+
+    /// <summary>The clips made so far with their sample bytes, largest first (for the memory report).</summary>
+    public IEnumerable<(SoundId Id, long Bytes)> MadeClips() =>
+        AllIds.Where(id => clips[(int)id].IsMade).Select(id => (id, (long)clips[(int)id].Samples.Length * sizeof(float)))
+            .OrderByDescending(c => c.Item2);
+
+    private void Touch(SoundId id) => _ = clips[(int)id].Samples.Length;
 
     /// <summary>Makes every clip not yet made, spread over the machine's cores; returns when all are ready.</summary>
     public void GenerateAll()
     {
         // The two music loops are the longest; start them first so they do not finish last.
         var order = AllIds.OrderByDescending(IsMusic).ToArray();
-        Parallel.ForEach(order, id => _ = clips[(int)id].Value);
+        Parallel.ForEach(order, Touch);
     }
 }

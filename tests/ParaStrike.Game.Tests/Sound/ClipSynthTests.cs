@@ -154,14 +154,33 @@ public class ClipSynthTests
     }
 
     [Fact]
-    public void Prepare_makes_the_effects_at_once_and_the_music_in_the_background()
+    public void Prepare_makes_every_clip_in_the_background_and_hands_out_the_same_sounds()
     {
         var log = new ParaStrike.Engine.Diagnostics.MemoryLog();
         var bank = new SoundBank(5);
-        var music = bank.Prepare(log);
-        Assert.Contains(log.Lines, l => l.Message.StartsWith("audio: ", StringComparison.Ordinal) && l.Message.Contains(" ms", StringComparison.Ordinal));
-        Assert.True(music.Wait(TimeSpan.FromMinutes(1)));
-        Assert.True(bank[SoundId.MenuMusic].Samples.SequenceEqual(ClipSynth.Make(SoundId.MenuMusic, 5).Samples));
+        var menuMusic = bank[SoundId.MenuMusic];
+        var all = bank.Prepare(log);
+        Assert.Contains(log.Lines, l => l.Message.StartsWith("audio: ", StringComparison.Ordinal));
+        Assert.True(all.Wait(TimeSpan.FromMinutes(1)));
+        Assert.All(SoundBank.All, id => Assert.True(bank[id].IsMade, $"{id} was not made"));
+        Assert.Same(menuMusic, bank[SoundId.MenuMusic]);
+        Assert.True(menuMusic.Samples.SequenceEqual(ClipSynth.Make(SoundId.MenuMusic, 5).Samples));
+        Assert.True(bank[SoundId.UiClick].Samples.SequenceEqual(ClipSynth.Make(SoundId.UiClick, 5).Samples));
+    }
+
+    [Fact]
+    public void A_deferred_clip_is_made_once_on_first_read_and_checks_its_promise()
+    {
+        int made = 0;
+        var clip = AudioClip.Deferred("tone", 1, 100, () => { made++; return new AudioClip("tone", new float[] { 0.5f, -0.5f }, 1, 100); });
+        Assert.False(clip.IsMade);
+        Assert.Equal(0, made);
+        Assert.Equal(2, clip.Frames);
+        Assert.Equal(0.02, clip.LengthSeconds, 6);
+        Assert.True(clip.IsMade);
+        Assert.Equal(1, made);
+        var wrong = AudioClip.Deferred("wide", 2, 100, () => new AudioClip("wide", new float[] { 0f }, 1, 100));
+        Assert.Throws<InvalidOperationException>(() => wrong.Samples.Length);
     }
 
     /// <summary>Levels in dB of 10 ms blocks of a mono clip.</summary>
