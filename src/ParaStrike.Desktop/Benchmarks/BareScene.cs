@@ -3,6 +3,7 @@ using ParaStrike.Desktop.Rendering;
 using ParaStrike.Engine.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Desktop.Benchmarks;
 
@@ -61,7 +62,7 @@ internal sealed class BareScene : IDisposable
     private readonly Matrix4x4[] placements;
     private readonly Texture2D sprite;
     private readonly int viewPos;
-    private readonly Camera3D camera = new(new Vector3(0, 9, -GroundSize / 2 + 2), new Vector3(0, 3, 0), Vector3.UnitY, 60f, CameraProjection.Perspective);
+    private readonly Camera3D camera = new(new Vector3(0, 9, -GroundSize / 2 + 2), new Vector3(0, 3, 0), Axes.Up, 60f, CameraProjection.Perspective);
     private static readonly Color Sky = new(150, 185, 215, 255);
 
     /// <summary>Builds the meshes and shader for <paramref name="load"/>; needs the window.</summary>
@@ -162,7 +163,7 @@ internal sealed class BareScene : IDisposable
             p[v + 2] = new Vector3(x0 + step, h, z0 + rowStep);
             p[v + 3] = new Vector3(x0 + step, h, z0);
             var tint = (q & 1) == 0 ? new Color(170, 150, 110, 255) : new Color(150, 140, 100, 255);
-            for (int k = 0; k < 4; k++) { nr[v + k] = Vector3.UnitY; col[v + k] = tint; }
+            for (int k = 0; k < 4; k++) { nr[v + k] = Axes.Up; col[v + k] = tint; }
             int t = q * 6;
             idx[t] = (ushort)v; idx[t + 1] = (ushort)(v + 1); idx[t + 2] = (ushort)(v + 2);
             idx[t + 3] = (ushort)v; idx[t + 4] = (ushort)(v + 2); idx[t + 5] = (ushort)(v + 3);

@@ -13,7 +13,7 @@ public sealed class MediationSdk
     private readonly Dictionary<string, Loaded> ready = new();
     private readonly HashSet<string> loading = new();
     private readonly Dictionary<string, BannerView?> banners = new();
-    private readonly Dictionary<string, (AdAnchor Anchor, AdFormat Format)> bannerSpecs = new();
+    private readonly Dictionary<string, (AdAnchor Anchor, AdFormat Format)> bannerSetups = new();
     private string sdkKey = "";
     private bool initStarted;
 
@@ -196,9 +196,9 @@ public sealed class MediationSdk
     // ----------------------------------------------------------------- banners and medium rectangles
 
     /// <summary>Sets up a banner of this unit at <paramref name="anchor"/>; it loads when first shown.</summary>
-    public void CreateBanner(string adUnitId, AdAnchor anchor) => bannerSpecs[adUnitId] = (anchor, AdFormat.Banner);
+    public void CreateBanner(string adUnitId, AdAnchor anchor) => bannerSetups[adUnitId] = (anchor, AdFormat.Banner);
     /// <summary>Sets up a medium rectangle of this unit at <paramref name="anchor"/>; it loads when first shown.</summary>
-    public void CreateMRec(string adUnitId, AdAnchor anchor) => bannerSpecs[adUnitId] = (anchor, AdFormat.MediumRectangle);
+    public void CreateMRec(string adUnitId, AdAnchor anchor) => bannerSetups[adUnitId] = (anchor, AdFormat.MediumRectangle);
 
     /// <summary>An extra banner setting ("adaptive_banner" and the like); accepted and kept by the network.</summary>
     public void SetBannerExtraParameter(string adUnitId, string key, string value) { }
@@ -214,10 +214,10 @@ public sealed class MediationSdk
 
     private void ShowView(string id)
     {
-        if (!IsInitialized || !bannerSpecs.TryGetValue(id, out var spec)) return;
+        if (!IsInitialized || !bannerSetups.TryGetValue(id, out var setup)) return;
         HideView(id);
-        var size = spec.Format == AdFormat.MediumRectangle ? AdSize.MediumRectangle : AdSize.LandscapeAnchoredAdaptive(AdSize.FullWidth);
-        var view = new BannerView(sim, spec.Format, id, size, spec.Anchor);
+        var size = setup.Format == AdFormat.MediumRectangle ? AdSize.MediumRectangle : AdSize.LandscapeAnchoredAdaptive(AdSize.FullWidth);
+        var view = new BannerView(sim, setup.Format, id, size, setup.Anchor);
         banners[id] = view;
         view.LoadAd(new AdRequest(!HasUserConsent));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Engine.Physics;
 
@@ -230,7 +231,7 @@ internal sealed class PhysicsQueries
             box.Min.X > sweptMax.X || box.Min.Y > sweptMax.Y || box.Min.Z > sweptMax.Z) return false;
         if (proxy is not CapsuleShape other) return true;
         var body = other.RigidBody;
-        var axis = Vector3.Transform(Vector3.UnitY, (Quaternion)body.Orientation);
+        var axis = Vector3.Transform(Axes.Up, (Quaternion)body.Orientation);
         if (axis.Y < 0.999f) return true;
         return !SurelyMisses(sweepCentre, castDirection, sweepDistance, sweepRadius, sweepHalfLength,
             body.Position, other.Radius, other.Length * 0.5f);
@@ -317,9 +318,9 @@ internal sealed class PhysicsQueries
     internal static bool CapsuleContact(Vector3 centre, float radius, float halfLength, CapsuleShape other, Vector3 otherCentre,
         Quaternion otherOrientation, out Vector3 normal, out float penetration)
     {
-        var axis = Vector3.Transform(Vector3.UnitY, otherOrientation);
+        var axis = Vector3.Transform(Axes.Up, otherOrientation);
         float otherHalf = other.Length * 0.5f;
-        ClosestOnSegments(centre - Vector3.UnitY * halfLength, centre + Vector3.UnitY * halfLength,
+        ClosestOnSegments(centre - Axes.Up * halfLength, centre + Axes.Up * halfLength,
             otherCentre - axis * otherHalf, otherCentre + axis * otherHalf, out var a, out var b);
         var d = b - a;
         float dist = d.Length();

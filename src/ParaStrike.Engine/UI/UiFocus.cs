@@ -73,8 +73,8 @@ public sealed class UiFocus : Behaviour
 
         var stick = new Vector2(input.Axis(PadAxis.LeftX), input.Axis(PadAxis.LeftY));
         Vector2? move = null;
-        if (input.WasPressed(Key.Up) || input.WasPressed(PadButton.DPadUp) || Crossed(stick.Y, lastStick.Y)) move = Vector2.UnitY;
-        else if (input.WasPressed(Key.Down) || input.WasPressed(PadButton.DPadDown) || Crossed(-stick.Y, -lastStick.Y)) move = -Vector2.UnitY;
+        if (input.WasPressed(Key.Up) || input.WasPressed(PadButton.DPadUp) || Crossed(stick.Y, lastStick.Y)) move = new Vector2(0f, 1f);
+        else if (input.WasPressed(Key.Down) || input.WasPressed(PadButton.DPadDown) || Crossed(-stick.Y, -lastStick.Y)) move = new Vector2(0f, -1f);
         else if (input.WasPressed(Key.Left) || input.WasPressed(PadButton.DPadLeft) || Crossed(-stick.X, -lastStick.X)) move = -Vector2.UnitX;
         else if (input.WasPressed(Key.Right) || input.WasPressed(PadButton.DPadRight) || Crossed(stick.X, lastStick.X)) move = Vector2.UnitX;
         lastStick = stick;

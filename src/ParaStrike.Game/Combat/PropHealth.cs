@@ -3,6 +3,7 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Shooter.Combat;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.Combat;
 
@@ -60,7 +61,7 @@ public sealed class PropHealth : Component, IShotReceiver
         var to = Vector3.Normalize(normal);
         float d = Vector3.Dot(Vector3.UnitZ, to);
         if (d > 0.99999f) return Quaternion.Identity;
-        if (d < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        if (d < -0.99999f) return Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI);
         var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitZ, to));
         return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(Math.Clamp(d, -1f, 1f)));
     }

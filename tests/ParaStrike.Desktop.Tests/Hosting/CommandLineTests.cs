@@ -44,10 +44,10 @@ public class CommandLineTests
     [Fact]
     public void The_report_switch_is_read_with_its_data_folder_and_is_off_otherwise()
     {
-        var o = CommandLine.Parse(["--report", "--data-dir", "/tmp/x"], out var error);
+        var o = CommandLine.Parse(["--report", "--data-dir", "saves/run1"], out var error);
         Assert.Null(error);
         Assert.True(o!.Report);
-        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal("saves/run1", o.DataDir);
         Assert.False(CommandLine.Parse(["--headless"], out _)!.Report);
         Assert.Equal("--report may be given only once", CommandLine.Parse(["--report", "--report"], out var twice) == null ? twice : null);
     }

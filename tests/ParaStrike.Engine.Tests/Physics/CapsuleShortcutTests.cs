@@ -3,6 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using ParaStrike.Engine.Physics;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Engine.Tests.Physics;
 
@@ -51,7 +52,7 @@ public class CapsuleShortcutTests
             var c = new Vector3(0, 1, 0);
             var b = c + new Vector3(Coord(rng) * 2f, Coord(rng), Coord(rng) * 2f);
             var dir = Vector3.Normalize(new Vector3(Coord(rng), Coord(rng) * 0.3f, Coord(rng)) + new Vector3(1e-3f));
-            if (i % 3 == 0) dir = i % 2 == 0 ? -Vector3.UnitY : new Vector3(dir.X, 0, dir.Z) / MathF.Max(1e-3f, new Vector2(dir.X, dir.Z).Length());
+            if (i % 3 == 0) dir = i % 2 == 0 ? -Axes.Up : new Vector3(dir.X, 0, dir.Z) / MathF.Max(1e-3f, new Vector2(dir.X, dir.Z).Length());
             if (!PhysicsQueries.SurelyMisses(c, dir, distance, r, hl, b, other.Radius, other.Length * 0.5f)) continue;
             misses++;
             var mine = SupportPrimitives.CreateCapsule(r, hl);

@@ -3,6 +3,7 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Engine.Tests.Support;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Engine.Tests.Rendering;
 
@@ -59,7 +60,7 @@ public class StepInterpolationTests
             Assert.True(share > previousShare, "the drawn pose does not move on between steps");
             previousShare = share;
             // Children move with it.
-            Assert.True(Vector3.Distance(drawn + Vector3.UnitY, Drawn(test.Engine, child.Transform)) < 1e-3f);
+            Assert.True(Vector3.Distance(drawn + Axes.Up, Drawn(test.Engine, child.Transform)) < 1e-3f);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Game.Combat;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.Tests.Combat;
 
@@ -71,7 +72,7 @@ public sealed class ImpactTests
         prop.Damage(hit);
 
         var effect = scene.Effect(substance.Water);
-        Assert.True(Vector3.Distance(Vector3.UnitY, effect.Transform.Forward) < 1e-4f);
+        Assert.True(Vector3.Distance(Axes.Up, effect.Transform.Forward) < 1e-4f);
         Assert.Equal(hit.Point, effect.LastPoint);
         var droplets = effect.Layers.First();
         Assert.True(droplets.ParticleCount > 0);

@@ -2,13 +2,14 @@ using System.Numerics;
 using ParaStrike.Engine.Animation;
 using ParaStrike.Game.Parachute;
 using ParaStrike.Game.Scenes.Characters;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.Tests.Parachute;
 
 /// <summary>Headless looks at the insertion's procedural poses: bone world positions where a body would put them.</summary>
 public class SkydivePoseTests
 {
-    private static readonly Quaternion Turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+    private static readonly Quaternion Turned = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2f);
 
     private static Animator Diver(RigScene scene)
     {

@@ -3,6 +3,7 @@ using ParaStrike.Engine.Physics;
 using ParaStrike.Game.Combat;
 using ParaStrike.Game.Tests.Combat;
 using ParaStrike.Game.WorldKit;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.Tests.WorldKit;
 
@@ -69,7 +70,7 @@ public sealed class KitMaterialTests
         using var scene = new ImpactScene();
         var building = KitPieces.Create(scene.Engine, kind, ThemePalettes.Town, seed: 0)!;
         building.Transform.Position = new Vector3(30f, 0f, 5f);
-        building.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        building.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2f);
         scene.Host.RunFrames(1);
         // The building's local +Z face looks along world +X after the turn; local −Z along world −X.
         var local = new Vector3(x, y, side * 40f);

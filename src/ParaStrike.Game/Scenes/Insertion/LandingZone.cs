@@ -2,6 +2,7 @@ using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Game.WorldKit;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.Scenes.Insertion;
 
@@ -62,11 +63,11 @@ public static class LandingZone
 
     private static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
     {
-        int a = b.AddVertex(p0, Vector3.UnitY, Vector2.Zero, Rgba.White);
-        int c = b.AddVertex(p1, Vector3.UnitY, Vector2.Zero, Rgba.White);
-        int d = b.AddVertex(p2, Vector3.UnitY, Vector2.Zero, Rgba.White);
-        int e = b.AddVertex(p3, Vector3.UnitY, Vector2.Zero, Rgba.White);
-        b.AddTriangleFacing(a, c, d, Vector3.UnitY);
-        b.AddTriangleFacing(a, d, e, Vector3.UnitY);
+        int a = b.AddVertex(p0, Axes.Up, Vector2.Zero, Rgba.White);
+        int c = b.AddVertex(p1, Axes.Up, Vector2.Zero, Rgba.White);
+        int d = b.AddVertex(p2, Axes.Up, Vector2.Zero, Rgba.White);
+        int e = b.AddVertex(p3, Axes.Up, Vector2.Zero, Rgba.White);
+        b.AddTriangleFacing(a, c, d, Axes.Up);
+        b.AddTriangleFacing(a, d, e, Axes.Up);
     }
 }

@@ -42,7 +42,7 @@ internal static class MenuStage
         // A plane crossing high over the valley, again and again.
         var plane = TransportPlane.Create(engine);
         plane.Transform.Position = new Vector3(-160f, 38f, 40f);
-        plane.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        plane.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2f);
         plane.AddComponent(new Movement { movementVector = new Vector3(14f, 0f, 0f) });
         plane.AddComponent<FlyBack>();
 
@@ -58,7 +58,7 @@ internal static class MenuStage
             var soldier = HumanoidRigBuilder.CreateAnimated(engine, RigLooks.Players[i], ShooterAnimatorFactory.Create(), "Soldier" + (i + 1),
                 characters.Transform).Owner;
             soldier.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-            soldier.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            soldier.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI);
             // The shop puts one soldier on the pedestal at a time, character 1 first.
             if (i > 0) soldier.SetActive(false);
             allCharacters[i] = soldier;
@@ -154,7 +154,7 @@ internal static class MenuStage
         public float degreesPerSecond;
 
         protected override void OnFrame() =>
-            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesPerSecond * Clock.DeltaTime * (MathF.PI / 180f)) * Transform.LocalRotation;
+            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Up, degreesPerSecond * Clock.DeltaTime * (MathF.PI / 180f)) * Transform.LocalRotation;
     }
 
     /// <summary>Brings the crossing plane back to its start once it has left the valley far behind.</summary>

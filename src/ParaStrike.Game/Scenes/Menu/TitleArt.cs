@@ -56,7 +56,7 @@ internal static class TitleArt
             Sprite.Ring(0.04f), raycastTarget: false);
         for (int i = 0; i < 4; i++)
         {
-            var dir = i switch { 0 => Vector2.UnitY, 1 => -Vector2.UnitY, 2 => Vector2.UnitX, _ => -Vector2.UnitX };
+            var dir = i switch { 0 => new Vector2(0f, 1f), 1 => new Vector2(0f, -1f), 2 => Vector2.UnitX, _ => -Vector2.UnitX };
             var size = (i < 2 ? new Vector2(8f, 56f) : new Vector2(56f, 8f)) * scale;
             UiFactory.CreateImage(t, "Tick" + i, UiFactory.Middle, emblem + dir * 178f * scale, size, UiTheme.Accent, Sprite.Rounded(3f),
                 raycastTarget: false);

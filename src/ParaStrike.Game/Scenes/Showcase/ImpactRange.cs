@@ -30,11 +30,11 @@ public sealed class ImpactRange : Behaviour
         if (Targets.Length == 0 || Gun == null || View == null) return;
         var t = Targets[Current];
         View.Position = t.Eye;
-        View.Rotation = MathUtil.LookRotation(Vector3.Normalize(t.Aim - t.Eye), Vector3.UnitY);
+        View.Rotation = MathUtil.LookRotation(Vector3.Normalize(t.Aim - t.Eye), Axes.Up);
         // From low and to the right of the camera, so the tracers cross the view.
         var from = t.Eye + View.Right * 1.1f - View.Up * 0.5f;
         Gun.Transform.Position = from;
-        Gun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(t.Aim - from), Vector3.UnitY);
+        Gun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(t.Aim - from), Axes.Up);
         Gun.Ammo = Gun.MagazineSize;
         Gun.TryFire(from, t.Aim - from);
     }

@@ -7,14 +7,14 @@ using ParaStrike.Engine.Tests.Support;
 namespace ParaStrike.Engine.Tests.Storage;
 
 /// <summary>Progress files that are not plain files, or too big, and what they may put into a log line.</summary>
-public sealed class SpecialFileTests : IDisposable
+public sealed class NonRegularFileTests : IDisposable
 {
     private readonly TempFolder temp = new();
     private readonly MemoryLog log = new();
     private readonly string folder;
     private readonly string file;
 
-    public SpecialFileTests()
+    public NonRegularFileTests()
     {
         folder = temp.Sub("data");
         Directory.CreateDirectory(folder);
