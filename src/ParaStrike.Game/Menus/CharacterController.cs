@@ -125,16 +125,7 @@ public sealed class CharacterController : Behaviour
         EarnedCoins = store.GetInt(ProgressKeys.Coins, 0);
         // An owned character is never paid for twice.
         if (!IsLocked(CharSelected)) return;
-        if (!ShopPrice.TryRead(charprices, CharSelected, out int p))
-        {
-            Engine.Log.Error($"shop: character {CharSelected} has no price that can be read; nothing bought");
-            return;
-        }
-        if (EarnedCoins < p)
-        {
-            NotEnoughCoins?.SetActive(true);
-            return;
-        }
+        if (!ShopPrice.CanPay(Engine.Log, charprices, CharSelected, "character", EarnedCoins, NotEnoughCoins, out int p)) return;
         store.SetInt(ProgressKeys.Character(CharSelected), ProgressKeys.Owned);
         DisplaySelectedCharacter();
         store.SetInt(ProgressKeys.Coins, EarnedCoins - p);

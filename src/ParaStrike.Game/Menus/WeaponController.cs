@@ -151,16 +151,7 @@ public sealed class WeaponController : Behaviour
         var store = Engine.Store;
         EarnedCoins = store.GetInt(ProgressKeys.Coins, 0);
         if (!IsLocked(WeaponSelected)) return;
-        if (!ShopPrice.TryRead(gunprices, WeaponSelected, out int p))
-        {
-            Engine.Log.Error($"shop: weapon {WeaponSelected} has no price that can be read; nothing bought");
-            return;
-        }
-        if (EarnedCoins < p)
-        {
-            NotEnoughCoins?.SetActive(true);
-            return;
-        }
+        if (!ShopPrice.CanPay(Engine.Log, gunprices, WeaponSelected, "weapon", EarnedCoins, NotEnoughCoins, out int p)) return;
         store.SetInt(ProgressKeys.Weapon(WeaponSelected), ProgressKeys.Owned);
         DisplaySelectedCharacter();
         store.SetInt(ProgressKeys.Coins, EarnedCoins - p);

@@ -1,3 +1,4 @@
+using ParaStrike.Game.Tests.Support;
 using ParaStrike.Engine.Animation;
 using ParaStrike.Game.Parachute;
 using ParaStrike.Game.Scenes.Characters;

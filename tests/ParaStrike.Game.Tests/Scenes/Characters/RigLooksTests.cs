@@ -1,3 +1,4 @@
+using ParaStrike.Game.Tests.Support;
 using System.Numerics;
 using ParaStrike.Engine.Animation;
 using ParaStrike.Engine.Rendering;

@@ -4,7 +4,7 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Hosting;
 
-namespace ParaStrike.Game.Tests.Parachute;
+namespace ParaStrike.Game.Tests.Support;
 
 /// <summary>A headless engine with helpers to make animated characters and read their bones.</summary>
 internal sealed class RigScene : IDisposable
