@@ -112,6 +112,7 @@ public sealed class AdSimulator
         var prompt = ConsentPrompt;
         if (prompt == null) return false;
         ConsentPrompt = null;
+        UpdateGate();
         Changed();
         prompt.Answered(agree);
         return true;

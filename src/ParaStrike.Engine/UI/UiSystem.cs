@@ -209,18 +209,13 @@ public sealed class UiSystem
         for (int i = controls.Count - 1; i >= 0; i--)
         {
             if (controls[i] is not UiButton b || !b.IsUsable) continue;
-            bool fire = false;
-            if (b.Hotkey != Key.None && !keyTaken[(int)b.Hotkey] && input.WasPressed(b.Hotkey))
-            {
-                keyTaken[(int)b.Hotkey] = true;
-                fire = true;
-            }
-            if (b.PadButton is PadButton pb && !padTaken[(int)pb] && input.WasPressed(pb))
-            {
-                padTaken[(int)pb] = true;
-                fire = true;
-            }
-            if (fire && ReachableByPointer(b)) b.HotkeyPressed();
+            bool key = b.Hotkey != Key.None && !keyTaken[(int)b.Hotkey] && input.WasPressed(b.Hotkey);
+            bool pad = b.PadButton is PadButton pb && !padTaken[(int)pb] && input.WasPressed(pb);
+            // A button under a panel leaves its key to the next one: only the button a click would reach takes it.
+            if (!(key || pad) || !ReachableByPointer(b)) continue;
+            if (key) keyTaken[(int)b.Hotkey] = true;
+            if (pad) padTaken[(int)b.PadButton!.Value] = true;
+            b.HotkeyPressed();
         }
     }
 

@@ -238,6 +238,29 @@ public class ButtonRoutingTests
     }
 
     [Fact]
+    public void A_covered_button_leaves_its_hotkey_to_a_reachable_one_below_it_in_draw_order()
+    {
+        using var h = new UiHarness();
+        var (close, closeClicks) = h.Button("close", new Vector2(500, 0), new Vector2(200, 100));
+        close.Hotkey = Key.Escape;
+        close.PadButton = PadButton.East;
+        // Drawn after the close button, but under a panel of its own.
+        var (back, backClicks) = h.Button("back", new Vector2(-500, 0), new Vector2(200, 100));
+        back.Hotkey = Key.Escape;
+        back.PadButton = PadButton.East;
+        UiFactory.CreatePanel(h.Root, "cover", UiFactory.Middle, new Vector2(-500, 0), new Vector2(400, 300));
+        h.Frames();
+
+        h.Input.TapKey(Key.Escape);
+        h.Frames();
+        h.Input.SetPad(PadButton.East, true, pressedNow: true);
+        h.Frames();
+        h.Input.SetPad(PadButton.East, false);
+        h.Frames();
+        Assert.Equal((2, 0), (closeClicks(), backClicks()));
+    }
+
+    [Fact]
     public void Button_that_disappears_while_pressed_does_not_click_and_releases_its_hold()
     {
         using var h = new UiHarness();

@@ -90,6 +90,11 @@ public sealed class BannerAndConsentTests
         rig.Host.Step();
         Assert.Null(rig.Sim.ConsentPrompt);
         rig.Run(1.0);
+        // The keyboard is the game's again once the form is answered.
+        Assert.False(rig.Engine.InputGate.Closed);
+        rig.Host.Input.TapKey(Key.Escape);
+        rig.Host.Step();
+        Assert.True(rig.Engine.Input.WasPressed(Key.Escape));
         Assert.Equal(stored, rig.Engine.Store.GetInt(ProgressKeys.UserConsent, -1));
         Assert.Equal(agree, rig.Sim.Consent.Agreed);
         Assert.Equal(agree, rig.Sim.Mediation.HasUserConsent);
