@@ -209,14 +209,15 @@ internal static class MenuPanels
 
     internal static void TitleBar(Transform t, string title, string subtitle)
     {
-        var bar = UiFactory.CreateImage(t, "TitleBar", new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(1200f, 150f), UiTheme.Panel,
+        // The bar sits under the top banner (about 100 units tall), so the title stays readable while an ad is up.
+        var bar = UiFactory.CreateImage(t, "TitleBar", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1200f, 104f), UiTheme.Panel,
             UiTheme.PanelSprite, raycastTarget: false);
-        HudWidgets.CenterAt(bar.GetComponent<UiRect>()!, new Vector2(0.5f, 1f), new Vector2(0f, -100f));
-        UiFactory.CreateImage(bar.Transform, "Stripe", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(220f, 8f), UiTheme.Accent,
-            Sprite.Rounded(4f), raycastTarget: false);
-        UiFactory.CreateText(bar.Transform, "Title", title, UiTheme.HeadingSize, UiFactory.Middle, new Vector2(0f, 18f), new Vector2(1150f, 70f),
+        HudWidgets.CenterAt(bar.GetComponent<UiRect>()!, new Vector2(0.5f, 1f), new Vector2(0f, -160f));
+        UiFactory.CreateImage(bar.Transform, "Stripe", new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(220f, 6f), UiTheme.Accent,
+            Sprite.Rounded(3f), raycastTarget: false);
+        UiFactory.CreateText(bar.Transform, "Title", title, UiTheme.HeadingSize * 0.85f, UiFactory.Middle, new Vector2(0f, 12f), new Vector2(1150f, 56f),
             bold: true).Wrap = false;
-        UiFactory.CreateText(bar.Transform, "Subtitle", subtitle, UiTheme.SmallSize, UiFactory.Middle, new Vector2(0f, -38f), new Vector2(1150f, 40f),
+        UiFactory.CreateText(bar.Transform, "Subtitle", subtitle, UiTheme.SmallSize, UiFactory.Middle, new Vector2(0f, -30f), new Vector2(1150f, 36f),
             color: UiTheme.TextDim).Wrap = false;
     }
 
