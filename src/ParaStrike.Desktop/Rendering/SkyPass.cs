@@ -2,20 +2,29 @@ using System.Numerics;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Rendering;
 using Raylib_cs;
+using Mesh = Raylib_cs.Mesh;
 using static Raylib_cs.Raylib;
 
 namespace ParaStrike.Desktop.Rendering;
 
-/// <summary>Paints a camera's sky: a full-screen quad whose pixels are coloured by the elevation of their view ray.</summary>
+/// <summary>
+/// Paints a camera's sky: a grid of screen cells on the far plane whose corners are coloured by the elevation of
+/// their view ray, so each sky pixel costs no more than an interpolated colour.
+/// </summary>
 internal sealed class SkyPass
 {
+    /// <summary>Cells across and down the screen: fine enough that the gradient's bend above the horizon stays smooth.</summary>
+    public const int Columns = 48, Rows = 40;
+
     private ShaderProgram program = null!;
-    private int resolution, right, up, forward, tanHalf, top, horizon, ground, fogColor, fogAmount;
+    private Raylib_cs.Material material;
+    private Mesh grid;
+    private bool hasGrid;
+    private int right, up, forward, tanHalf, top, horizon, ground, fogColor, fogAmount;
 
     public void Load(ILog log)
     {
-        program = ShaderProgram.Load("sky", ShaderSources.FarQuadVertex, ShaderSources.SkyFragment, log);
-        resolution = program.Location("resolution");
+        program = ShaderProgram.Load("sky", ShaderSources.SkyGridVertex, ShaderSources.SkyGridFragment, log);
         right = program.Location("camRight");
         up = program.Location("camUp");
         forward = program.Location("camForward");
@@ -25,46 +34,37 @@ internal sealed class SkyPass
         ground = program.Location("skyGround");
         fogColor = program.Location("fogColor");
         fogAmount = program.Location("fogAmount");
+        if (!program.Compiled) return;
+        material = LoadMaterialDefault();
+        material.Shader = program.Shader;
+        grid = MakeGrid();
+        hasGrid = true;
     }
 
-    public void Unload() => program.Unload();
+    public void Unload()
+    {
+        if (hasGrid)
+        {
+            UnloadMesh(grid);
+            // The shader is the program's: free only the map array raylib gave the material.
+            unsafe { MemFree(material.Maps); }
+            hasGrid = false;
+        }
+        program.Unload();
+    }
 
     /// <summary>True when <see cref="DrawBehind"/> can be used (our shader compiled).</summary>
-    public bool CanDrawBehind => program.Compiled;
+    public bool CanDrawBehind => hasGrid;
 
     /// <summary>
-    /// Inside BeginMode3D, after the opaque meshes: fills the pixels nothing covers yet with the sky. The quad lies
+    /// Inside BeginMode3D, after the opaque meshes: fills the pixels nothing covers yet with the sky. The grid lies
     /// on the far plane, so the depth test rejects covered pixels before they are shaded.
     /// </summary>
     public void DrawBehind(in ViewPose view, RenderWorld world, int width, int height)
     {
-        Rlgl.DrawRenderBatchActive();
-        // Pushing the model-view in rlgl only stacks a vertex transform over the view: swap the matrices instead.
-        var savedView = Rlgl.GetMatrixModelview();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
-        Rlgl.DisableDepthMask();
-        Draw(view, world, width, height);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetMatrixModelView(savedView);
-        Rlgl.SetMatrixProjection(savedProjection);
-    }
-
-    /// <summary>Fills the current target (<paramref name="width"/> × <paramref name="height"/> pixels) with the sky seen from <paramref name="view"/>.</summary>
-    public void Draw(in ViewPose view, RenderWorld world, int width, int height)
-    {
-        if (!program.Compiled)
-        {
-            // Without our shader: a plain vertical gradient from the zenith colour to the horizon.
-            DrawRectangleGradientV(0, 0, width, height, RaylibConvert.ToColor(world.SkyTopColor), RaylibConvert.ToColor(world.SkyHorizonColor));
-            return;
-        }
+        if (!hasGrid) return;
         float t = MathF.Tan(view.FieldOfView * (MathF.PI / 360f));
         float aspect = height > 0 ? (float)width / height : 1f;
-        BeginShaderMode(program.Shader);
-        program.Set(resolution, new Vector2(width, height));
         program.Set(right, view.Right);
         program.Set(up, view.Up);
         program.Set(forward, view.Forward);
@@ -74,7 +74,42 @@ internal sealed class SkyPass
         program.Set(ground, world.SkyGroundColor.ToVector3());
         program.Set(fogColor, world.FogColor.ToVector3());
         program.Set(fogAmount, world.FogShown ? 0.85f : 0f);
-        DrawRectangle(0, 0, width, height, Color.White);
-        EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        // The vertex program places the grid itself; the matrices raylib sends are not read.
+        DrawMesh(grid, material, Matrix4x4.Identity);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Without our shader: a plain vertical gradient from the zenith colour to the horizon over the current target.</summary>
+    public static void Draw(RenderWorld world, int width, int height) =>
+        DrawRectangleGradientV(0, 0, width, height, RaylibConvert.ToColor(world.SkyTopColor), RaylibConvert.ToColor(world.SkyHorizonColor));
+
+    // Corners of Columns × Rows cells spanning normalised device coordinates −1..1.
+    private static unsafe Mesh MakeGrid()
+    {
+        const int across = Columns + 1;
+        var mesh = new Mesh(across * (Rows + 1), Columns * Rows * 2);
+        mesh.AllocVertices();
+        mesh.AllocIndices();
+        var p = mesh.VerticesAs<Vector3>();
+        var idx = mesh.IndicesAs<ushort>();
+        for (int y = 0; y <= Rows; y++)
+            for (int x = 0; x <= Columns; x++)
+                p[y * across + x] = new Vector3(x * 2f / Columns - 1f, y * 2f / Rows - 1f, 0f);
+        int t = 0;
+        for (int y = 0; y < Rows; y++)
+            for (int x = 0; x < Columns; x++)
+            {
+                int v = y * across + x;
+                idx[t++] = (ushort)v; idx[t++] = (ushort)(v + 1); idx[t++] = (ushort)(v + across + 1);
+                idx[t++] = (ushort)v; idx[t++] = (ushort)(v + across + 1); idx[t++] = (ushort)(v + across);
+            }
+        UploadMesh(ref mesh, false);
+        return mesh;
     }
 }
