@@ -242,7 +242,9 @@ internal static class ShaderSources
 
     /// <summary>
     /// The radial blur towards a centre (outside a clear radius), drawn into a picture of half the window's size:
-    /// the streaks are soft anyway, and a quarter of the pixels take the many taps. <c>taps</c> is set by the quality.
+    /// the streaks are soft anyway, and a quarter of the pixels take the many taps. <c>taps</c> (set by the
+    /// quality) is the most a pixel takes; a shorter streak takes one tap every two pixels of its length, so the
+    /// short streaks near the clear centre cost a few taps and the clear centre one.
     /// </summary>
     public const string BlurFragment = """
         #version 330
@@ -263,17 +265,21 @@ internal static class ShaderSources
             // 0 at the centre, 1 in the screen's corners.
             float r = length(d * aspect) / length(0.5 * aspect);
             float k = blurAmount * smoothstep(blurClear, blurClear + 0.35, r);
-            for (int i = 1; i < taps; i++)
-                sum += texture(texture0, uv - d * (k * 0.18 * float(i) / float(taps))).rgb;
-            finalColor = vec4(sum / float(taps), 1.0);
+            // The streak the taps spread over, as with the full count: (taps - 1) / taps of the blur's reach.
+            vec2 span = d * (k * 0.18 * float(taps - 1) / float(taps));
+            int n = min(taps, 1 + int(ceil(length(span * resolution) * 0.25)));
+            float step = n > 1 ? 1.0 / float(n - 1) : 0.0;
+            for (int i = 1; i < n; i++)
+                sum += texture(texture0, uv - span * (float(i) * step)).rgb;
+            finalColor = vec4(sum / float(n), 1.0);
         }
         """;
 
     /// <summary>
-    /// The post pass over the scene picture: the sharp picture, or where the radial blur reaches (outside its clear
-    /// radius) the half-size blurred one, then brightness, contrast about mid grey, saturation and tint.
+    /// The post pass over the scene picture in the ring where the radial blur fades in (see <see cref="BlurZones"/>):
+    /// the sharp picture turning into the half-size blurred one as the blur strengthens, then the colour grade.
     /// </summary>
-    public const string PostFragment = """
+    public static readonly string PostFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -282,48 +288,49 @@ internal static class ShaderSources
         uniform float blurAmount;
         uniform vec2 blurCentre;
         uniform float blurClear;
-        uniform float brightness;
-        uniform float contrast;
-        uniform float saturation;
-        uniform vec3 tint;
-        out vec4 finalColor;
+        """ + GradeUniforms + """
         void main()
         {
             vec2 uv = fragTexCoord;
             vec3 c = texture(texture0, uv).rgb;
             vec2 aspect = vec2(resolution.x / resolution.y, 1.0);
             float r = length((uv - blurCentre) * aspect) / length(0.5 * aspect);
-            float k = blurAmount * smoothstep(blurClear, blurClear + 0.35, r);
+        """ + FormattableString.Invariant($"""
+            float k = blurAmount * smoothstep(blurClear, blurClear + {BlurZones.Ramp:0.0###}, r);
             // Where the streaks are still shorter than a few pixels, the sharp picture fades into the blurred one.
-            c = mix(c, texture(blurred, uv).rgb, clamp(k * 20.0, 0.0, 1.0));
-            c *= brightness;
-            c = (c - 0.5) * contrast + 0.5;
-            float l = dot(c, vec3(0.299, 0.587, 0.114));
-            c = mix(vec3(l), c, saturation);
-            c *= tint;
-            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+            c = mix(c, texture(blurred, uv).rgb, clamp(k * {BlurZones.Fade:0.0###}, 0.0, 1.0));
+        """) + """
+            finalColor = vec4(grade(c), 1.0);
         }
         """;
 
-    /// <summary>The colour grade alone, when no blur is on.</summary>
+    /// <summary>The colour grade alone over the one picture bound: the sharp one without blur (or in the blur's clear centre), the blurred one where it has fully faded in.</summary>
     public const string GradeFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        """ + GradeUniforms + """
+        void main()
+        {
+            finalColor = vec4(grade(texture(texture0, fragTexCoord).rgb), 1.0);
+        }
+        """;
+
+    // Brightness, contrast about mid grey, saturation and tint.
+    private const string GradeUniforms = """
         uniform float brightness;
         uniform float contrast;
         uniform float saturation;
         uniform vec3 tint;
         out vec4 finalColor;
-        void main()
+        vec3 grade(vec3 c)
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
             c *= brightness;
             c = (c - 0.5) * contrast + 0.5;
             float l = dot(c, vec3(0.299, 0.587, 0.114));
             c = mix(vec3(l), c, saturation);
             c *= tint;
-            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+            return clamp(c, 0.0, 1.0);
         }
         """;
 }

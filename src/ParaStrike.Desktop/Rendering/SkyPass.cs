@@ -13,8 +13,8 @@ namespace ParaStrike.Desktop.Rendering;
 /// </summary>
 internal sealed class SkyPass
 {
-    /// <summary>Cells across and down the screen: fine enough that the gradient's bend above the horizon stays smooth.</summary>
-    public const int Columns = 48, Rows = 40;
+    /// <summary>Cells across and down the screen: enough rows that the gradient's bend above the horizon stays smooth, few enough that the triangles cost little.</summary>
+    public const int Columns = 16, Rows = 32;
 
     private ShaderProgram program = null!;
     private Raylib_cs.Material material;
