@@ -31,7 +31,7 @@ internal sealed class PostPass
     /// <summary>Times the off-screen target was (re)made.</summary>
     public int TargetsMade { get; private set; }
 
-    /// <summary>Blur taps a pixel (fewer at low quality).</summary>
+    /// <summary>The most blur taps a pixel takes (fewer at low quality; shorter streaks take fewer still).</summary>
     public int BlurTaps { get; set; } = 12;
 
     public void Load(ILog log)
