@@ -49,8 +49,8 @@ internal static class ShaderSources
         #ifdef TWO_SIDED
         out vec3 patternBack;
         #endif
-        out vec3 localPos;
-        out vec3 localNormal;
+        uniform float patternScale;
+        out vec2 patternUv;
         #endif
 
         const float wrap = 0.35;
@@ -89,15 +89,18 @@ internal static class ShaderSources
         #ifdef TWO_SIDED
             patternBack = shade(second.rgb, -n);
         #endif
-            localPos = vertexPosition;
-            localNormal = vertexNormal;
+            // Laid along the face's main local axis; the game's patterned meshes are faceted, so a face's corners
+            // agree on the axis and the coordinates interpolate across it as the pattern runs.
+            vec3 a = abs(vertexNormal);
+            vec3 q = vertexPosition;
+            patternUv = (a.x >= a.y && a.x >= a.z ? q.zy : (a.y >= a.z ? q.xz : q.xy)) * patternScale;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // The side seen, the optional pattern mask laid along the face's main local axis, and squared-exponential fog
-    // (the squared distance needs no square root).
+    // The side seen, the optional pattern mask, and squared-exponential fog (the squared distance needs no square
+    // root).
     private const string SceneFragmentBody = """
         in vec3 fragPos;
         in vec4 fragColor;
@@ -109,10 +112,8 @@ internal static class ShaderSources
         #ifdef TWO_SIDED
         in vec3 patternBack;
         #endif
-        in vec3 localPos;
-        in vec3 localNormal;
+        in vec2 patternUv;
         uniform sampler2D texture0;
-        uniform float patternScale;
         #endif
         uniform vec3 viewPos;
         uniform vec3 fogColor;
@@ -130,9 +131,7 @@ internal static class ShaderSources
         #ifdef TWO_SIDED
             if (!gl_FrontFacing) p.rgb = patternBack;
         #endif
-            vec3 a = abs(localNormal);
-            vec2 uv = a.x >= a.y && a.x >= a.z ? localPos.zy : (a.y >= a.z ? localPos.xz : localPos.xy);
-            c = mix(c, p, texture(texture0, uv * patternScale).r);
+            c = mix(c, p, texture(texture0, patternUv).r);
         #endif
             vec3 v = viewPos - fragPos;
             float d2 = fogDensity * fogDensity * dot(v, v);
