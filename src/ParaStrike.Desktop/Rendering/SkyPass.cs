@@ -89,26 +89,42 @@ internal sealed class SkyPass
     public static void Draw(RenderWorld world, int width, int height) =>
         DrawRectangleGradientV(0, 0, width, height, RaylibConvert.ToColor(world.SkyTopColor), RaylibConvert.ToColor(world.SkyHorizonColor));
 
-    // Corners of Columns × Rows cells spanning normalised device coordinates −1..1.
-    private static unsafe Mesh MakeGrid()
+    /// <summary>The corners of <paramref name="columns"/> × <paramref name="rows"/> cells spanning normalised device coordinates −1..1, row by row.</summary>
+    public static Vector2[] GridCorners(int columns, int rows)
     {
-        const int across = Columns + 1;
-        var mesh = new Mesh(across * (Rows + 1), Columns * Rows * 2);
-        mesh.AllocVertices();
-        mesh.AllocIndices();
-        var p = mesh.VerticesAs<Vector3>();
-        var idx = mesh.IndicesAs<ushort>();
-        for (int y = 0; y <= Rows; y++)
-            for (int x = 0; x <= Columns; x++)
-                p[y * across + x] = new Vector3(x * 2f / Columns - 1f, y * 2f / Rows - 1f, 0f);
+        var corners = new Vector2[(columns + 1) * (rows + 1)];
+        for (int y = 0; y <= rows; y++)
+            for (int x = 0; x <= columns; x++)
+                corners[y * (columns + 1) + x] = new Vector2(x * 2f / columns - 1f, y * 2f / rows - 1f);
+        return corners;
+    }
+
+    /// <summary>Two triangles a cell over <see cref="GridCorners"/>, counter-clockwise as seen on the screen.</summary>
+    public static ushort[] GridTriangles(int columns, int rows)
+    {
+        int across = columns + 1;
+        var idx = new ushort[columns * rows * 6];
         int t = 0;
-        for (int y = 0; y < Rows; y++)
-            for (int x = 0; x < Columns; x++)
+        for (int y = 0; y < rows; y++)
+            for (int x = 0; x < columns; x++)
             {
                 int v = y * across + x;
                 idx[t++] = (ushort)v; idx[t++] = (ushort)(v + 1); idx[t++] = (ushort)(v + across + 1);
                 idx[t++] = (ushort)v; idx[t++] = (ushort)(v + across + 1); idx[t++] = (ushort)(v + across);
             }
+        return idx;
+    }
+
+    private static unsafe Mesh MakeGrid()
+    {
+        var corners = GridCorners(Columns, Rows);
+        var triangles = GridTriangles(Columns, Rows);
+        var mesh = new Mesh(corners.Length, triangles.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocIndices();
+        var p = mesh.VerticesAs<Vector3>();
+        for (int i = 0; i < corners.Length; i++) p[i] = new Vector3(corners[i], 0f);
+        triangles.CopyTo(mesh.IndicesAs<ushort>());
         UploadMesh(ref mesh, false);
         return mesh;
     }
