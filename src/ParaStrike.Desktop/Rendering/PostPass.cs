@@ -131,8 +131,10 @@ internal sealed class PostPass
 
             // The clear centre takes the sharp picture, the fade ring both, the rest the blurred one alone.
             float from = BlurZones.BlurredFrom(clearRadius, radial.Intensity);
-            // Three corner distances: past the screen's edges wherever on it the blur is centred.
-            const float far = 3f;
+            // Past the farthest screen corner, wherever the blur is centred.
+            float far = 1f;
+            for (int c = 0; c < 4; c++)
+                far = MathF.Max(far, 1f + BlurZones.RadiusAt(new Vector2(c % 2 * w, c / 2 * h), middle, w, h));
             float inner = clearRadius, outer = MathF.Min(from, far);
             Rlgl.DisableBackfaceCulling();
             BeginShaderMode(grade.Shader);
