@@ -6,10 +6,10 @@ namespace ParaStrike.Desktop.Rendering;
 /// </summary>
 public enum GraphicsQuality
 {
-    /// <summary>Radial blur with 6 taps, half the particles, surfaces without their patterns.</summary>
+    /// <summary>Radial blur with at most 6 taps a pixel, half the particles, surfaces without their patterns.</summary>
     Low,
 
-    /// <summary>The full look: 12-tap radial blur, every particle, patterns.</summary>
+    /// <summary>The full look: radial blur with up to 12 taps a pixel, every particle, patterns.</summary>
     Medium,
 
     /// <summary>
@@ -22,7 +22,7 @@ public enum GraphicsQuality
 /// <summary>What each quality level turns into.</summary>
 public static class GraphicsQualitySettings
 {
-    /// <summary>Radial blur taps a pixel.</summary>
+    /// <summary>The most radial blur taps a pixel takes (shorter streaks take fewer).</summary>
     public static int BlurTaps(this GraphicsQuality q) => q == GraphicsQuality.Low ? 6 : 12;
 
     /// <summary>Share of particles emitted (the engine's particle density).</summary>

@@ -11,8 +11,8 @@ namespace ParaStrike.Desktop.Rendering;
 /// <summary>
 /// Draws the items of a <see cref="DrawList"/> with the lighting shader: opaque ones without blending, then
 /// transparent ones blended and without writing depth. One raylib material is reused for every draw; only its
-/// program (plain or patterned), colour and mask texture change, and material uniforms are sent only when the
-/// material changes.
+/// program (plain or patterned, one- or double-sided), colour and mask texture change, and material uniforms are
+/// sent only when the material changes.
 /// </summary>
 internal sealed class MeshPass
 {
@@ -20,6 +20,9 @@ internal sealed class MeshPass
     private readonly PatternTextures patterns = new();
     private readonly SceneProgram plain = new();
     private readonly SceneProgram patterned = new();
+    private readonly SceneProgram plainTwoSided = new();
+    private readonly SceneProgram patternedTwoSided = new();
+    private SceneProgram[] programs = [];
     private RlMaterial material;
     private Texture2D white;
     private Material? lastMaterial;
@@ -45,8 +48,11 @@ internal sealed class MeshPass
 
     public void Load(ILog log)
     {
-        plain.Load("lighting", pattern: false, log);
-        patterned.Load("patterned lighting", pattern: true, log);
+        plain.Load("lighting", pattern: false, twoSided: false, log);
+        patterned.Load("patterned lighting", pattern: true, twoSided: false, log);
+        plainTwoSided.Load("double-sided lighting", pattern: false, twoSided: true, log);
+        patternedTwoSided.Load("double-sided patterned lighting", pattern: true, twoSided: true, log);
+        programs = [plain, patterned, plainTwoSided, patternedTwoSided];
         current = plain;
         material = LoadMaterialDefault();
         material.Shader = plain.Program.Shader;
@@ -59,8 +65,7 @@ internal sealed class MeshPass
         patterns.Clear();
         // The material's shader and texture are owned elsewhere: free only the map array raylib gave it.
         unsafe { MemFree(material.Maps); }
-        plain.Program.Unload();
-        patterned.Program.Unload();
+        foreach (var p in programs) p.Program.Unload();
     }
 
     /// <summary>Sends the scene-wide light, ambient and fog settings; once a frame.</summary>
@@ -73,15 +78,13 @@ internal sealed class MeshPass
         dir = dir.LengthSquared() > 1e-12f ? Vector3.Normalize(dir) : -Vector3.UnitY;
         var lightRgb = light != null ? light.Color.ToVector3() * MathF.Max(0f, light.Intensity) : Vector3.Zero;
         float density = world.FogShown ? MathF.Max(0f, world.FogDensity) : 0f;
-        plain.SetScene(RaylibConvert.ToRaylib(dir), lightRgb, world, density);
-        patterned.SetScene(RaylibConvert.ToRaylib(dir), lightRgb, world, density);
+        foreach (var p in programs) p.SetScene(RaylibConvert.ToRaylib(dir), lightRgb, world, density);
     }
 
     /// <summary>Draws the opaque items of <paramref name="list"/> seen from <paramref name="eye"/> (raylib frame), inside BeginMode3D.</summary>
     public void DrawOpaque(DrawList list, Vector3 eye, long frame)
     {
-        plain.Program.Set(plain.ViewPos, eye);
-        patterned.Program.Set(patterned.ViewPos, eye);
+        foreach (var p in programs) p.Program.Set(p.ViewPos, eye);
         // Culling state is set with the material and was reset after the last list: send it again.
         lastMaterial = null;
         Rlgl.DrawRenderBatchActive();
@@ -126,14 +129,15 @@ internal sealed class MeshPass
         var color = m.Color;
         if (!m.Transparent) color = color.WithAlpha(1f);
         var tex = white;
-        if (m.Texture is { } pattern && Patterns && patterned.Program.Compiled)
+        var withPattern = m.DoubleSided ? patternedTwoSided : patterned;
+        if (m.Texture is { } pattern && Patterns && withPattern.Program.Compiled)
         {
             tex = patterns.Get(pattern);
-            current = patterned;
+            current = withPattern;
             current.Program.Set(current.PatternColor, pattern.SecondColor.ToVector4());
             current.Program.Set(current.PatternScale, float.IsFinite(pattern.Scale) ? pattern.Scale : 1f);
         }
-        else current = plain;
+        else current = m.DoubleSided && plainTwoSided.Program.Compiled ? plainTwoSided : plain;
         unsafe
         {
             material.Shader = current.Program.Shader;
@@ -153,9 +157,9 @@ internal sealed class MeshPass
         public int LightDir, LightColor, AmbientSky, AmbientGround, ViewPos, FogColor, FogDensity;
         public int Emission, Unlit, PatternColor, PatternScale;
 
-        public void Load(string name, bool pattern, ILog log)
+        public void Load(string name, bool pattern, bool twoSided, ILog log)
         {
-            var (vertex, fragment) = ShaderSources.Scene(pattern);
+            var (vertex, fragment) = ShaderSources.Scene(pattern, twoSided);
             Program = ShaderProgram.Load(name, vertex, fragment, log);
             LightDir = Program.Location("lightDir");
             LightColor = Program.Location("lightColor");

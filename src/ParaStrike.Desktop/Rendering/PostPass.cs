@@ -10,7 +10,8 @@ namespace ParaStrike.Desktop.Rendering;
 /// The camera effects that work on the finished picture: the scene is drawn into an off-screen target of the
 /// window's size (remade when the window is resized), then copied to the screen through the colour grade. With a
 /// radial blur on, the blur is first drawn into a target of half the size (a quarter of the pixels take its many
-/// taps), and the copy takes the blurred picture where the blur reaches.
+/// taps), and the copy takes the blurred picture where the blur reaches: zone by zone (<see cref="BlurZones"/>),
+/// so the clear centre reads only the sharp picture and the fully blurred rest only the blurred one.
 /// </summary>
 internal sealed class PostPass
 {
@@ -30,7 +31,7 @@ internal sealed class PostPass
     /// <summary>Times the off-screen target was (re)made.</summary>
     public int TargetsMade { get; private set; }
 
-    /// <summary>Blur taps a pixel (fewer at low quality).</summary>
+    /// <summary>The most blur taps a pixel takes (fewer at low quality; shorter streaks take fewer still).</summary>
     public int BlurTaps { get; set; } = 12;
 
     public void Load(ILog log)
@@ -100,8 +101,10 @@ internal sealed class PostPass
         float k = colour != null ? MathF.Max(0f, colour.Contrast) : 1f;
         float s = colour != null ? MathF.Max(0f, colour.Saturation) : 1f;
         var t = colour != null ? colour.Tint.ToVector3() : Vector3.One;
-        // Render targets are stored bottom-up: a negative source height draws them upright.
-        var source = new Rectangle(0, 0, w, -h);
+        grade.Set(gradeBrightness, b);
+        grade.Set(gradeContrast, k);
+        grade.Set(gradeSaturation, s);
+        grade.Set(gradeTint, t);
         Rlgl.DisableColorBlend();
         if (radial != null && radial.Intensity > 0f && LoadBlur())
         {
@@ -121,9 +124,23 @@ internal sealed class PostPass
             blur.Set(blurCentre, middle);
             blur.Set(blurClear, clearRadius);
             if (blurTaps >= 0) SetShaderValue(blur.Shader, blurTaps, Math.Clamp(BlurTaps, 2, 32), ShaderUniformDataType.Int);
-            DrawTexturePro(target.Texture, source, new Rectangle(0, 0, hw, hh), Vector2.Zero, 0f, Color.White);
+            // Render targets are stored bottom-up: a negative source height draws them upright.
+            DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, hw, hh), Vector2.Zero, 0f, Color.White);
             EndShaderMode();
             EndTextureMode();
+
+            // The clear centre takes the sharp picture, the fade ring both, the rest the blurred one alone.
+            float from = BlurZones.BlurredFrom(clearRadius, radial.Intensity);
+            // Past the farthest screen corner, wherever the blur is centred.
+            float far = 1f;
+            for (int c = 0; c < 4; c++)
+                far = MathF.Max(far, 1f + BlurZones.RadiusAt(new Vector2(c % 2 * w, c / 2 * h), middle, w, h));
+            float inner = clearRadius, outer = MathF.Min(from, far);
+            Rlgl.DisableBackfaceCulling();
+            BeginShaderMode(grade.Shader);
+            if (inner > 0f) Ring(target.Texture, 0f, false, inner, false, middle, w, h);
+            if (outer < far) Ring(half.Texture, outer, true, far, true, middle, w, h);
+            EndShaderMode();
 
             BeginShaderMode(composite!.Shader);
             composite.Set(resolution, new Vector2(w, h));
@@ -135,18 +152,41 @@ internal sealed class PostPass
             composite.Set(saturation, s);
             composite.Set(tint, t);
             if (blurred >= 0) SetShaderValueTexture(composite.Shader, blurred, half.Texture);
+            Ring(target.Texture, inner, false, outer, true, middle, w, h);
+            EndShaderMode();
+            Rlgl.EnableBackfaceCulling();
         }
         else
         {
             BeginShaderMode(grade.Shader);
-            grade.Set(gradeBrightness, b);
-            grade.Set(gradeContrast, k);
-            grade.Set(gradeSaturation, s);
-            grade.Set(gradeTint, t);
+            DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+            EndShaderMode();
         }
-        DrawTexturePro(target.Texture, source, new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
-        EndShaderMode();
         Rlgl.EnableColorBlend();
+    }
+
+    // The band between two of the zones' polygons (radius 0: the centre point), textured with the picture
+    // coordinates of each corner (v up, as render targets are stored).
+    private static void Ring(Texture2D picture, float from, bool fromOutside, float to, bool toOutside, Vector2 middle, int w, int h)
+    {
+        Rlgl.SetTexture(picture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int i = 0; i < BlurZones.Segments; i++)
+        {
+            Corner(BlurZones.Corner(i, from, fromOutside, middle, w, h), w, h);
+            Corner(BlurZones.Corner(i + 1, from, fromOutside, middle, w, h), w, h);
+            Corner(BlurZones.Corner(i + 1, to, toOutside, middle, w, h), w, h);
+            Corner(BlurZones.Corner(i, to, toOutside, middle, w, h), w, h);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 p, int w, int h)
+    {
+        Rlgl.TexCoord2f(p.X / w, 1f - p.Y / h);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static RenderTexture2D MakeTarget(int width, int height)

@@ -146,7 +146,7 @@ internal sealed class RaylibRenderer : IFrameRenderer
             case CameraClearMode.Sky:
                 ClearBackground(RaylibConvert.ToColor(world.SkyHorizonColor));
                 if (skyPass.CanDrawBehind) return true;
-                skyPass.Draw(view, world, width, height);
+                SkyPass.Draw(world, width, height);
                 break;
             case CameraClearMode.SolidColor:
                 ClearBackground(RaylibConvert.ToColor(camera.ClearColor.WithAlpha(1f)));

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace ParaStrike.Desktop.UI;
 
 /// <summary>
-/// Sends tessellated triangles to raylib's batch (as degenerate quads) in one colour (scaled by each vertex's coverage), placed
-/// by a <see cref="ShapeFrame"/>. With a texture, coordinates map the shape's box onto the whole texture.
+/// Sends tessellated triangles to raylib's batch in one colour (scaled by each vertex's coverage), placed by a
+/// <see cref="ShapeFrame"/>. With a texture, coordinates map the shape's box onto the whole texture.
 /// </summary>
 internal sealed class RaylibTriangleWriter : ITriangleSink
 {
@@ -21,10 +21,11 @@ internal sealed class RaylibTriangleWriter : ITriangleSink
         color = shapeColor;
         halfSize = Vector2.Max(size * 0.5f, new Vector2(1e-3f));
         textured = texture.HasValue;
-        // Everything goes in as quads, like raylib's own 2D drawing: switching the batch's mode resets its
-        // texture, and the batch keeps the last texture, so untextured shapes name the blank one.
+        // Textured shapes go in as quads whose last corner repeats, like raylib's own 2D drawing: switching the
+        // batch's mode resets its texture. Untextured ones need no texture, so they go in as plain triangles,
+        // without the degenerate half of each quad.
         Rlgl.SetTexture(texture is Texture2D t ? t.Id : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Begin(textured ? DrawMode.Quads : DrawMode.Triangles);
         if (!textured) Rlgl.TexCoord2f(0f, 0f);
     }
 
@@ -41,11 +42,11 @@ internal sealed class RaylibTriangleWriter : ITriangleSink
     public void Triangle(in UiVertex a, in UiVertex b, in UiVertex c)
     {
         Triangles++;
-        // A triangle is a quad whose last corner repeats.
         Vertex(a);
         Vertex(b);
         Vertex(c);
-        Vertex(c);
+        // In a quad the last corner repeats.
+        if (textured) Vertex(c);
     }
 
     private void Vertex(in UiVertex v)

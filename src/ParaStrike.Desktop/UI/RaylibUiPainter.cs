@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParaStrike.Desktop.Rendering;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.UI;
 using Raylib_cs;
@@ -9,7 +10,9 @@ namespace ParaStrike.Desktop.UI;
 /// <summary>
 /// Paints the engine's UI draw list over the 3D frame with raylib: shapes and icons as anti-aliased
 /// triangles (radial fills clipped exactly), text from DejaVu atlases, masks as scissor rectangles. The
-/// engine's y-up screen is converted to raylib's top-left screen by <see cref="ShapeFrame"/>.
+/// engine's y-up screen is converted to raylib's top-left screen by <see cref="ShapeFrame"/>. Untextured shapes
+/// and lines, most of the UI's pixels, go through a program that only passes the vertex colour on; text and
+/// textured shapes through raylib's own, which samples a texture for every pixel.
 /// </summary>
 internal sealed class RaylibUiPainter
 {
@@ -19,6 +22,9 @@ internal sealed class RaylibUiPainter
     private readonly FontLibrary fonts = new();
     private readonly ProceduralTextures textures = new();
     private readonly TextPainter text;
+    private readonly DeferredLog loadLog = new();
+    private ShaderProgram? flat;
+    private bool flatOn;
     private bool loaded;
     private bool fontsReady;
 
@@ -36,8 +42,20 @@ internal sealed class RaylibUiPainter
     public void Load()
     {
         textures.Load();
+        flat = ShaderProgram.Load("flat UI", ShaderSources.QuadVertex, FlatFragment, loadLog);
         loaded = true;
     }
+
+    // Untextured shapes: the coverage-scaled colour as it comes.
+    private const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
 
     /// <summary>Triangles the last <see cref="Draw"/> sent (two per glyph).</summary>
     public int TrianglesDrawn => writer.Triangles + 2 * text.Glyphs;
@@ -47,6 +65,7 @@ internal sealed class RaylibUiPainter
         writer.Triangles = 0;
         text.Glyphs = 0;
         if (!loaded) return;
+        loadLog.FlushTo(engine.Log);
         if (!fontsReady)
         {
             fonts.Load(FontFolder, engine.Log);
@@ -67,8 +86,14 @@ internal sealed class RaylibUiPainter
             switch (cmd.Kind)
             {
                 case UiDrawKind.Shape: DrawShape(cmd, height, engine); break;
-                case UiDrawKind.Text: text.Draw(cmd, height); break;
-                case UiDrawKind.Line: DrawLine(cmd, height); break;
+                case UiDrawKind.Text:
+                    Flat(false);
+                    text.Draw(cmd, height);
+                    break;
+                case UiDrawKind.Line:
+                    Flat(true);
+                    DrawLine(cmd, height);
+                    break;
                 case UiDrawKind.PushClip:
                     Scissor(cmd.Clip, height);
                     scissor = true;
@@ -80,14 +105,27 @@ internal sealed class RaylibUiPainter
             }
         }
         if (scissor) EndScissorMode();
+        Flat(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // Switches between the flat program and raylib's textured one; each switch ends a batch, so runs of the same
+    // kind share one.
+    private void Flat(bool on)
+    {
+        if (on == flatOn || flat is not { Compiled: true }) return;
+        if (on) BeginShaderMode(flat.Shader);
+        else EndShaderMode();
+        flatOn = on;
     }
 
     public void Unload()
     {
         fonts.Unload();
         textures.Unload();
+        flat?.Unload();
+        flat = null;
         loaded = fontsReady = false;
     }
 
@@ -97,6 +135,7 @@ internal sealed class RaylibUiPainter
         if (color.A == 0 || cmd.Size.X < 0.25f || cmd.Size.Y < 0.25f || cmd.Fill <= 0f) return;
         var sprite = cmd.Sprite ?? Sprite.Rect;
         Texture2D? texture = sprite.Shape == SpriteShape.Texture ? textures.Get(sprite.TextureId, engine.Log) : null;
+        Flat(texture == null);
         var frame = new ShapeFrame(cmd.Center, cmd.Rotation, height);
         var edge = UiColors.ToColor(cmd.OutlineColor);
         if (cmd.OutlineWidth > 0f && edge.A > 0)
