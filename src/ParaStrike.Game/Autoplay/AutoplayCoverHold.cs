@@ -95,11 +95,18 @@ public sealed class AutoplayCoverHold
         bool down = recovering || !PeekCycle(c.Seconds, hurt, gun) || reloading;
         float health = c.Me.Health?.Current ?? 0f;
         // Hit while down behind it, not while up for a shot: someone sees round it, so the next cover is taken.
-        if (down && wasDown && health < healthDown - 0.01f) Compromised(c);
+        if (IsShotWhileDown(down, wasDown, healthDown, health)) Compromised(c);
         wasDown = down && c.Me.IsCrouching;
         healthDown = health;
         return down;
     }
+
+    /// <summary>
+    /// True when the health fell from <paramref name="before"/> to <paramref name="now"/> over a frame spent down
+    /// behind the cover (<paramref name="wasDown"/>, and still <paramref name="down"/>): a hit taken while up for a
+    /// shot is the price of the shot, one taken while down means the cover does not hide.
+    /// </summary>
+    public static bool IsShotWhileDown(bool down, bool wasDown, float before, float now) => down && wasDown && now < before - 0.01f;
 
     /// <summary>The point held is seen into by someone the sight lines missed: it is left and not taken again for a while.</summary>
     private void Compromised(AutoplayContext c)
