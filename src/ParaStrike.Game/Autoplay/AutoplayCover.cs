@@ -31,8 +31,9 @@ public static class AutoplayCover
     /// <param name="radius">How far the player may run for it, metres.</param>
     /// <param name="self">The player's own collider, ignored by the walking probe.</param>
     /// <param name="needShot">The cover is to shoot from (low cover the target can be shot over); otherwise only to hide in, high cover too.</param>
+    /// <param name="passOver">Points not to take (the player was shot in them).</param>
     public static CoverPoint? Pick(EngineContext engine, IReadOnlyList<CoverPoint> points, SceneObject me, Vector3 from,
-        IReadOnlyList<Vector3> threats, Vector3 target, float radius, Collider? self, bool needShot = true)
+        IReadOnlyList<Vector3> threats, Vector3 target, float radius, Collider? self, bool needShot = true, Func<CoverPoint, bool>? passOver = null)
     {
         CoverPoint? best = null;
         float bestScore = float.MaxValue;
@@ -41,6 +42,7 @@ public static class AutoplayCover
         {
             var p = points[i];
             if ((needShot && p.Height != CoverHeight.Low) || !p.IsFreeFor(me) || p.IsDestroyed || !p.IsActiveAndEnabled) continue;
+            if (passOver != null && passOver(p)) continue;
             var at = p.Position;
             float travel = Flat(at - from);
             if (travel > radius || MathF.Abs(at.Y - from.Y) > 1.5f) continue;

@@ -8,8 +8,9 @@ namespace ParaStrike.Game.Autoplay;
 /// <summary>
 /// The cover the bot fights from: which point to take (the nearest low cover that hides it from every enemy in
 /// sight and lets the target be shot over it; to reload or recover in, high cover too), swapping it for the
-/// next once an enemy sees into it; running there; and, once there, popping up for a shot or a burst and ducking
-/// again so no enemy's aim settles. With no cover point to hold and the health low it looks for any place out
+/// next once an enemy sees into it or the player is shot while down behind it (a rifleman round its side the
+/// sight lines missed; such a point is passed over for a while); running there; and, once there, popping up for
+/// a shot or a burst and ducking again so no enemy's aim settles. With no cover point to hold and the health low it looks for any place out
 /// of every enemy's sight instead.
 /// </summary>
 public sealed class AutoplayCoverHold
@@ -33,6 +34,14 @@ public sealed class AutoplayCoverHold
     private int peekAmmo;
     private float hideSearchLeft;
     private Vector3? hideAt;
+    /// <summary>Points the player was shot in while down behind them, with the time until which they are passed over.</summary>
+    private readonly Dictionary<CoverPoint, float> shotInto = new();
+    private Func<CoverPoint, bool>? isShotInto;
+    private float clock;
+    private bool wasDown;
+    private float healthDown;
+    /// <summary>Real seconds a point the player was shot in while down is passed over.</summary>
+    private const float ShotIntoSeconds = 20f;
 
     /// <summary>The cover point held now, if any.</summary>
     public CoverPoint? Cover => cover;
@@ -40,6 +49,7 @@ public sealed class AutoplayCoverHold
     /// <summary>Counts the real-time search cooldowns down.</summary>
     public void Tick(float realSeconds)
     {
+        clock += realSeconds;
         searchLeft -= realSeconds;
         hideSearchLeft -= realSeconds;
     }
@@ -82,7 +92,30 @@ public sealed class AutoplayCoverHold
         }
         travel = 0f;
         // Hurt badly: stay down out of sight until the health has come back.
-        return recovering || !PeekCycle(c.Seconds, hurt, gun) || reloading;
+        bool down = recovering || !PeekCycle(c.Seconds, hurt, gun) || reloading;
+        float health = c.Me.Health?.Current ?? 0f;
+        // Hit while down behind it, not while up for a shot: someone sees round it, so the next cover is taken.
+        if (IsShotWhileDown(down, wasDown, healthDown, health)) Compromised(c);
+        wasDown = down && c.Me.IsCrouching;
+        healthDown = health;
+        return down;
+    }
+
+    /// <summary>
+    /// True when the health fell from <paramref name="before"/> to <paramref name="now"/> over a frame spent down
+    /// behind the cover (<paramref name="wasDown"/>, and still <paramref name="down"/>): a hit taken while up for a
+    /// shot is the price of the shot, one taken while down means the cover does not hide.
+    /// </summary>
+    public static bool IsShotWhileDown(bool down, bool wasDown, float before, float now) => down && wasDown && now < before - 0.01f;
+
+    /// <summary>The point held is seen into by someone the sight lines missed: it is left and not taken again for a while.</summary>
+    private void Compromised(AutoplayContext c)
+    {
+        if (cover == null) return;
+        shotInto[cover] = clock + ShotIntoSeconds;
+        Leave(c.Me.Owner);
+        searchLeft = 0f;
+        wasDown = false;
     }
 
     /// <summary>
@@ -151,16 +184,20 @@ public sealed class AutoplayCoverHold
         var finder = CoverFinder.For(c.Engine);
         finder.ScanScene();
         var me = c.Me.Owner;
-        var found = AutoplayCover.Pick(c.Engine, finder.Points, me, c.Position, threats, target, hurt ? 16f : 12f, c.Self, needShot);
+        isShotInto ??= IsShotInto;
+        var found = AutoplayCover.Pick(c.Engine, finder.Points, me, c.Position, threats, target, hurt ? 16f : 12f, c.Self, needShot, isShotInto);
         if (ReferenceEquals(found, cover)) return;
         Leave(me);
         if (found == null || !found.TryOccupy(me)) return;
         cover = found;
         travel = 0f;
+        wasDown = false;
         coverWalk.Reset();
         peekUp = false;
         peekClock = 0f;
     }
+
+    private bool IsShotInto(CoverPoint p) => shotInto.TryGetValue(p, out float until) && until > clock;
 
     private void GiveUp(SceneObject me)
     {

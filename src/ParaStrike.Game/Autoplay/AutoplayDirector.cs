@@ -55,6 +55,7 @@ public sealed class AutoplayDirector : Behaviour
     private float weaponTapLeft;
     private bool goalStuckLogged;
     private bool stopped;
+    private readonly float[] stateSeconds = new float[Enum.GetValues<AutoplayState>().Length];
 
     public AutoplayDirector() => onHit = OnHit;
 
@@ -116,7 +117,11 @@ public sealed class AutoplayDirector : Behaviour
         Frames++;
         float real = Clock.UnscaledDeltaTime;
         float dt = Clock.DeltaTime;
-        if (EndFrame < 0) PlaySeconds += dt;
+        if (EndFrame < 0)
+        {
+            PlaySeconds += dt;
+            stateSeconds[(int)State] += dt;
+        }
         tapLeft -= real;
         weaponTapLeft -= real;
         combat.Tick(real);
@@ -387,6 +392,8 @@ public sealed class AutoplayDirector : Behaviour
         State = state;
         stateSubject = subject;
         Log(Describe(state, subject));
+        // Where the level's time went: walking, waiting for waves, hunting, fighting.
+        if (state is AutoplayState.Complete or AutoplayState.Failed) Log(TimeSpent());
     }
 
     private string Describe(AutoplayState state, int subject) => state switch
@@ -423,5 +430,14 @@ public sealed class AutoplayDirector : Behaviour
         string line = "autoplay: " + text;
         History.Add(line);
         Engine.Log.Info(line);
+    }
+
+    /// <summary>Scaled seconds spent in each state on the ground, for the log (where a long level's time went).</summary>
+    private string TimeSpent()
+    {
+        var parts = new List<string>();
+        for (int i = (int)AutoplayState.Route; i <= (int)AutoplayState.Interact; i++)
+            if (stateSeconds[i] >= 0.5f) parts.Add($"{((AutoplayState)i).ToString().ToLowerInvariant()} {stateSeconds[i]:0} s");
+        return "time spent: " + string.Join(", ", parts);
     }
 }

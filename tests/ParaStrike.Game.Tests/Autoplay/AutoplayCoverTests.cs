@@ -68,6 +68,27 @@ public sealed class AutoplayCoverTests : IDisposable
         Assert.True(AutoplayScout.IsClear(engine, picked!.Position + new Vector3(0f, AutoplayCover.StandingEye, 0f), target));
     }
 
+    [Theory]
+    // Nothing passed over: the nearer point.
+    [InlineData(false, 0)]
+    // The nearer point was shot into: the other one, though farther.
+    [InlineData(true, 1)]
+    public void A_point_the_player_was_shot_in_is_passed_over(bool passNearer, int expected)
+    {
+        Box(new Vector3(0f, 0.65f, 0.8f), new Vector3(2f, 1.3f, 0.3f));
+        Box(new Vector3(4f, 0.65f, 0.8f), new Vector3(2f, 1.3f, 0.3f));
+        var points = new[] { Point(Vector3.Zero), Point(new Vector3(4f, 0f, 0f)) };
+        var me = engine.CreateObject("Me");
+        new HeadlessHost(engine).RunFrames(1);
+        var ahead = new Vector3(1f, 1.6f, 25f);
+        var target = ahead - new Vector3(0f, 0.35f, 0f);
+
+        var picked = AutoplayCover.Pick(engine, points, me, new Vector3(0.5f, 0f, -2f), new[] { ahead }, target, 12f, null,
+            passOver: p => passNearer && ReferenceEquals(p, points[0]));
+
+        Assert.Same(points[expected], picked);
+    }
+
     [Fact]
     public void No_cover_when_every_point_is_seen_into()
     {

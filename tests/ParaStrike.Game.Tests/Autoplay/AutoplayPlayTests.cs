@@ -64,6 +64,11 @@ public sealed class AutoplayPlayTests(ITestOutputHelper output)
         Assert.Contains("autoplay: insertion autopilot on", run.Director.History);
         Assert.Contains("autoplay: heading for trigger 2", run.Director.History);
         Assert.Contains("autoplay: heading for objective 1 (final point)", run.Director.History);
+        // Where the level's time went follows the end line.
+        var history = run.Director.History;
+        int end = history.FindIndex(l => l.StartsWith("autoplay: level complete", StringComparison.Ordinal));
+        Assert.True(end >= 0 && end + 1 < history.Count, "no line after the end line");
+        Assert.Matches(@"^autoplay: time spent: route \d+ s, .*fight \d+ s", history[end + 1]);
         // The win unlocks level 2, as a player's win would.
         Assert.Equal(2, run.Engine.Store.GetInt(ProgressKeys.UnlockedLevel, 1));
     }
