@@ -48,13 +48,15 @@ public sealed class AutoplayGrenadier
         var me = c.Me;
         var bot = c.Bot;
         var pos = c.Position;
-        // With a shotgun in its reach every moment goes to shooting it: lining a throw up takes too long.
+        // With a shotgun in its reach every moment goes to shooting it, lining a throw up takes too long, unless
+        // the grenade is for what bullets cannot stop in time (several shotguns, a shotgun or shield in company).
         bool shotgunInReach = c.Scout.InSightOfKind(pos, EnemyKind.Shotgun, AutoplayGunnery.ShotgunReach + 1f) != null;
         if (aimAt is not { } spot)
         {
-            if (cooldown > 0f || me.Grenades <= 0 || shotgunInReach
+            if (cooldown > 0f || me.Grenades <= 0
                 || Spot(c.Scout, pos, me.Grenades, AutoplayGrenadeReserve.GroupsAhead(c.Scout.Triggers), stalled, lineBlocked, pushing,
-                    out var call, out aimAtShotgun) is not { } found) return false;
+                    out var call, out aimAtShotgun) is not { } found
+                || (shotgunInReach && call != GrenadeCall.Heavy)) return false;
             aimAt = spot = found;
             aimCall = call;
             aimSeconds = 0f;
@@ -74,7 +76,7 @@ public sealed class AutoplayGrenadier
             cooldown = 4f;
             return true;
         }
-        if (!KeepsLiningUp(aimSeconds, aimAtShotgun, shotgunInReach))
+        if (!KeepsLiningUp(aimSeconds, aimAtShotgun, shotgunInReach && aimCall != GrenadeCall.Heavy))
         {
             // A throw that cannot be lined up from here will not be next time either: wait longer each time.
             aimAt = null;
