@@ -35,6 +35,7 @@ public sealed class AutoplayDirector : Behaviour
     private readonly AutoplayNavigator walk = new();
     private readonly AutoplayCombat combat = new();
     private readonly AutoplayGoals goals = new();
+    private readonly AutoplayRestGate rest = new();
     private AutoplayContext? context;
     private GameManager? game;
     private UIController? ui;
@@ -199,8 +200,8 @@ public sealed class AutoplayDirector : Behaviour
         }
         huntSeconds = 0f;
         combat.WatchHealth(player);
-        // No new wave or objective while hurt: the health comes back first.
-        if (next == null || combat.Recovering)
+        // No new wave or objective while hurt: the health comes back first, and to full before a new wave group.
+        if (next == null || combat.Recovering || rest.Holds(next, next is waveTrigger, player.Health?.Fraction ?? 1f, dt))
         {
             bot.Move = Vector3.Zero;
             bot.LookAt = null;
