@@ -81,9 +81,6 @@ public sealed class AutoplayCombat
     /// <summary>Times the bot pressed the grenade key.</summary>
     public int GrenadesThrown => grenades.Thrown;
 
-    /// <summary>What the last grenade thrown went at.</summary>
-    public GrenadeCall LastGrenadeCall => grenades.LastCall;
-
     /// <summary>Times the bot pressed bullet time.</summary>
     public int BulletTimePresses => bulletTime.Presses;
 

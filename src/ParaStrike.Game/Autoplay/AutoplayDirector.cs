@@ -35,7 +35,6 @@ public sealed class AutoplayDirector : Behaviour
     private readonly AutoplayNavigator walk = new();
     private readonly AutoplayCombat combat = new();
     private readonly AutoplayGoals goals = new();
-    private readonly AutoplayRestGate rest = new();
     private AutoplayContext? context;
     private GameManager? game;
     private UIController? ui;
@@ -182,7 +181,7 @@ public sealed class AutoplayDirector : Behaviour
         {
             int thrown = combat.GrenadesThrown;
             var state = combat.Fight(c);
-            if (combat.GrenadesThrown != thrown) Log($"grenade ({player.Grenades} left, {combat.LastGrenadeCall})");
+            if (combat.GrenadesThrown != thrown) Log($"grenade ({player.Grenades} left)");
             Enter(state);
             return;
         }
@@ -200,8 +199,8 @@ public sealed class AutoplayDirector : Behaviour
         }
         huntSeconds = 0f;
         combat.WatchHealth(player);
-        // No new wave or objective while hurt: the health comes back first, and to full before a new wave group.
-        if (next == null || combat.Recovering || rest.Holds(next, next is waveTrigger, player.Health?.Fraction ?? 1f, dt))
+        // No new wave or objective while hurt: the health comes back first.
+        if (next == null || combat.Recovering)
         {
             bot.Move = Vector3.Zero;
             bot.LookAt = null;

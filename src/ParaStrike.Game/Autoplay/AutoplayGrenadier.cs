@@ -9,7 +9,7 @@ namespace ParaStrike.Game.Autoplay;
 /// <summary>
 /// The bot's grenades. They go where bullets do badly: at a shotgun closing in (led by its run), at two or more
 /// enemies standing together, at a shield (the blast reaches round it), or at an enemy nobody has hurt for a
-/// while (down behind cover), each only as far as <see cref="AutoplayGrenadeReserve"/> lets go of one. The throw goes to the crosshair's point, so the bot turns the view onto the spot
+/// while (down behind cover). The throw goes to the crosshair's point, so the bot turns the view onto the spot
 /// and presses the grenade key once the crosshair rests there and the arc clears what is near the player.
 /// </summary>
 public sealed class AutoplayGrenadier
@@ -26,13 +26,9 @@ public sealed class AutoplayGrenadier
     private int misses;
     private Vector3? aimAt;
     private bool aimAtShotgun;
-    private GrenadeCall aimCall;
 
     /// <summary>Times the bot pressed the grenade key.</summary>
     public int Thrown { get; private set; }
-
-    /// <summary>What the last grenade thrown went at.</summary>
-    public GrenadeCall LastCall { get; private set; }
 
     /// <summary>Counts the real-time cooldown down.</summary>
     public void Tick(float realSeconds) => cooldown -= realSeconds;
@@ -48,17 +44,13 @@ public sealed class AutoplayGrenadier
         var me = c.Me;
         var bot = c.Bot;
         var pos = c.Position;
-        // With a shotgun in its reach every moment goes to shooting it, lining a throw up takes too long, unless
-        // the grenade is for what bullets cannot stop in time (several shotguns, a shotgun or shield in company).
+        // With a shotgun in its reach every moment goes to shooting it: lining a throw up takes too long.
         bool shotgunInReach = c.Scout.InSightOfKind(pos, EnemyKind.Shotgun, AutoplayGunnery.ShotgunReach + 1f) != null;
         if (aimAt is not { } spot)
         {
-            if (cooldown > 0f || me.Grenades <= 0
-                || Spot(c.Scout, pos, me.Grenades, AutoplayGrenadeReserve.GroupsAhead(c.Scout.Triggers), stalled, lineBlocked, pushing,
-                    out var call, out aimAtShotgun) is not { } found
-                || (shotgunInReach && call != GrenadeCall.Heavy)) return false;
+            if (cooldown > 0f || me.Grenades <= 0 || shotgunInReach
+                || Spot(c.Scout, pos, stalled, lineBlocked, pushing, out aimAtShotgun) is not { } found) return false;
             aimAt = spot = found;
-            aimCall = call;
             aimSeconds = 0f;
         }
         aimSeconds += c.Seconds;
@@ -70,13 +62,12 @@ public sealed class AutoplayGrenadier
         {
             bot.Tap(Key.G);
             Thrown++;
-            LastCall = aimCall;
             misses = 0;
             aimAt = null;
             cooldown = 4f;
             return true;
         }
-        if (!KeepsLiningUp(aimSeconds, aimAtShotgun, shotgunInReach && aimCall != GrenadeCall.Heavy))
+        if (!KeepsLiningUp(aimSeconds, aimAtShotgun, shotgunInReach))
         {
             // A throw that cannot be lined up from here will not be next time either: wait longer each time.
             aimAt = null;
@@ -122,34 +113,29 @@ public sealed class AutoplayGrenadier
         return true;
     }
 
-    /// <summary>
-    /// Where a grenade would do the most now that the reserve lets go (see <see cref="AutoplayGrenadeReserve"/>),
-    /// or null; <paramref name="call"/>: what it is thrown at; <paramref name="atShotgun"/>: the spot leads a shotgunner.
-    /// </summary>
-    private static Vector3? Spot(AutoplayScout scout, Vector3 pos, int left, int groupsAhead, bool stalled, bool lineBlocked, bool pushing,
-        out GrenadeCall call, out bool atShotgun)
+    /// <summary>Where a grenade would do the most now, or null; <paramref name="atShotgun"/>: the spot leads a shotgunner.</summary>
+    private static Vector3? Spot(AutoplayScout scout, Vector3 pos, bool stalled, bool lineBlocked, bool pushing, out bool atShotgun)
     {
         atShotgun = false;
-        call = GrenadeCall.None;
         var alive = scout.Alive;
-        int shotgunsAbout = scout.InSightWithin(pos, MaxRange, EnemyKind.Shotgun);
         Vector3? best = null;
+        int bestScore = 0;
         for (int i = 0; i < alive.Count; i++)
         {
             var e = alive[i];
             var at = e.Transform.Position;
             float d = Flat(at - pos);
             if (d < MinRange || d > MaxRange) continue;
-            int near = 0, nearHeavy = 0;
+            int near = 0;
             for (int j = 0; j < alive.Count; j++)
-            {
-                if (j == i || Flat(alive[j].Transform.Position - at) >= 4f) continue;
-                near++;
-                if (alive[j].Kind is EnemyKind.Shotgun or EnemyKind.Shield) nearHeavy++;
-            }
-            bool fairGame = pushing || (stalled && (!IsVisible(scout, e) || lineBlocked));
-            var kind = AutoplayGrenadeReserve.Classify(e.Kind, d, near, nearHeavy, shotgunsAbout, fairGame);
-            if (kind <= call || !AutoplayGrenadeReserve.Pays(kind, left, groupsAhead)) continue;
+                if (j != i && Flat(alive[j].Transform.Position - at) < 4f) near++;
+            int score = 0;
+            if (near >= 1) score = 2 + near;
+            if (e.Kind == EnemyKind.Shotgun && d < 22f) score = Math.Max(score, 3);
+            // Bullets from the front end on a shield; the blast reaches round it.
+            if (e.Kind == EnemyKind.Shield && d < 20f) score = Math.Max(score, 2);
+            if (pushing || (stalled && (!IsVisible(scout, e) || lineBlocked))) score = Math.Max(score, 1);
+            if (score <= bestScore) continue;
             var spot = at;
             if (e.Kind == EnemyKind.Shotgun && e.Character is { } ch)
             {
@@ -162,7 +148,7 @@ public sealed class AutoplayGrenadier
             }
             spot.Y = at.Y + 0.2f;
             atShotgun = e.Kind == EnemyKind.Shotgun;
-            call = kind;
+            bestScore = score;
             best = spot;
         }
         return best;
