@@ -81,6 +81,9 @@ public sealed class AutoplayCombat
     /// <summary>Times the bot pressed the grenade key.</summary>
     public int GrenadesThrown => grenades.Thrown;
 
+    /// <summary>What the last grenade thrown went at, for the log.</summary>
+    public string LastGrenadeReason => grenades.LastReason;
+
     /// <summary>Times the bot pressed bullet time.</summary>
     public int BulletTimePresses => bulletTime.Presses;
 

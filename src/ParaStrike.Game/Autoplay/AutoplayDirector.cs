@@ -186,7 +186,7 @@ public sealed class AutoplayDirector : Behaviour
         {
             int thrown = combat.GrenadesThrown;
             var state = combat.Fight(c);
-            if (combat.GrenadesThrown != thrown) Log($"grenade ({player.Grenades} left)");
+            if (combat.GrenadesThrown != thrown) Log($"grenade ({player.Grenades} left, at {combat.LastGrenadeReason})");
             Enter(state);
             return;
         }

@@ -26,9 +26,13 @@ public sealed class AutoplayGrenadier
     private int misses;
     private Vector3? aimAt;
     private bool aimAtShotgun;
+    private string aimReason = "";
 
     /// <summary>Times the bot pressed the grenade key.</summary>
     public int Thrown { get; private set; }
+
+    /// <summary>What the last grenade thrown went at, for the log.</summary>
+    public string LastReason { get; private set; } = "";
 
     /// <summary>Counts the real-time cooldown down.</summary>
     public void Tick(float realSeconds) => cooldown -= realSeconds;
@@ -49,7 +53,7 @@ public sealed class AutoplayGrenadier
         if (aimAt is not { } spot)
         {
             if (cooldown > 0f || me.Grenades <= 0 || shotgunInReach
-                || Spot(c.Scout, pos, stalled, lineBlocked, pushing, out aimAtShotgun) is not { } found) return false;
+                || Spot(c.Scout, pos, stalled, lineBlocked, pushing, out aimAtShotgun, out aimReason) is not { } found) return false;
             aimAt = spot = found;
             aimSeconds = 0f;
         }
@@ -62,6 +66,7 @@ public sealed class AutoplayGrenadier
         {
             bot.Tap(Key.G);
             Thrown++;
+            LastReason = aimReason;
             misses = 0;
             aimAt = null;
             cooldown = 4f;
@@ -113,10 +118,14 @@ public sealed class AutoplayGrenadier
         return true;
     }
 
-    /// <summary>Where a grenade would do the most now, or null; <paramref name="atShotgun"/>: the spot leads a shotgunner.</summary>
-    private static Vector3? Spot(AutoplayScout scout, Vector3 pos, bool stalled, bool lineBlocked, bool pushing, out bool atShotgun)
+    /// <summary>
+    /// Where a grenade would do the most now, or null; <paramref name="atShotgun"/>: the spot leads a shotgunner;
+    /// <paramref name="reason"/>: what it goes at, for the log.
+    /// </summary>
+    private static Vector3? Spot(AutoplayScout scout, Vector3 pos, bool stalled, bool lineBlocked, bool pushing, out bool atShotgun, out string reason)
     {
         atShotgun = false;
+        reason = "";
         var alive = scout.Alive;
         Vector3? best = null;
         int bestScore = 0;
@@ -136,6 +145,7 @@ public sealed class AutoplayGrenadier
             if (e.Kind == EnemyKind.Shield && d < 20f) score = Math.Max(score, 2);
             if (pushing || (stalled && (!IsVisible(scout, e) || lineBlocked))) score = Math.Max(score, 1);
             if (score <= bestScore) continue;
+            reason = Reason(score, near, e.Kind, d);
             var spot = at;
             if (e.Kind == EnemyKind.Shotgun && e.Character is { } ch)
             {
@@ -152,6 +162,15 @@ public sealed class AutoplayGrenadier
             best = spot;
         }
         return best;
+    }
+
+    /// <summary>Which rule gave <paramref name="score"/> to an enemy of <paramref name="kind"/> <paramref name="distance"/> metres off with <paramref name="near"/> others by it.</summary>
+    private static string Reason(int score, int near, EnemyKind kind, float distance)
+    {
+        if (near >= 1 && score == 2 + near) return $"{near + 1} together at {distance:0} m";
+        if (score == 3) return $"a shotgun at {distance:0} m";
+        if (score == 2) return $"a shield at {distance:0} m";
+        return $"a {kind.ToString().ToLowerInvariant()} at {distance:0} m in a stalemate";
     }
 
     private static bool IsVisible(AutoplayScout scout, EnemyBrain e)
