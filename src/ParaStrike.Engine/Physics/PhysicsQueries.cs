@@ -24,6 +24,8 @@ internal sealed class PhysicsQueries
     private Vector3 sweepCentre;
     private float sweepRadius, sweepHalfLength, sweepDistance;
     private Vector3 sweptMin, sweptMax;
+    private float capsuleHitDistance;
+    private Vector3 capsuleHitNormal;
     private readonly List<IDynamicTreeProxy> proxies = new();
 
     // Settings of the query under way.
@@ -210,17 +212,26 @@ internal sealed class PhysicsQueries
         var end = centre + dir * maxDistance;
         sweptMin = Vector3.Min(centre, end) - half;
         sweptMax = Vector3.Max(centre, end) + half;
+        capsuleHitDistance = float.PositiveInfinity;
+        capsuleHitNormal = Vector3.Zero;
         JVector c = centre, d = dir;
         JQuaternion up = JQuaternion.Identity;
         bool found = Tree.SweepCastCapsule(radius, halfLength, up, c, d, maxDistance, moverPre, moverPost,
             out _, out _, out _, out var n, out distance);
         normal = found ? -(Vector3)n : Vector3.Zero;
+        // Upright capsules were answered in closed form on the way: the nearest of both kinds wins.
+        if (capsuleHitDistance < (found ? distance : float.PositiveInfinity))
+        {
+            found = true;
+            distance = capsuleHitDistance;
+            normal = capsuleHitNormal;
+        }
         End();
         return found;
     }
 
-    // The mover's sweep skips other upright capsules (characters) it cannot reach on this path, before the costly
-    // general sweep: a crowd puts many of them in every swept box. Conservative: only sure misses are dropped.
+    // A crowd puts many other upright capsules (characters) in every swept box. Sure misses are dropped at once;
+    // the rest get the closed-form sweep here and never reach the costly general one.
     private bool AcceptForMover(IDynamicTreeProxy proxy)
     {
         if (!Accept(proxy)) return false;
@@ -233,8 +244,88 @@ internal sealed class PhysicsQueries
         var body = other.RigidBody;
         var axis = Vector3.Transform(Axes.Up, (Quaternion)body.Orientation);
         if (axis.Y < 0.999f) return true;
-        return !SurelyMisses(sweepCentre, castDirection, sweepDistance, sweepRadius, sweepHalfLength,
-            body.Position, other.Radius, other.Length * 0.5f);
+        Vector3 otherCentre = body.Position;
+        float otherHalf = other.Length * 0.5f;
+        if (SurelyMisses(sweepCentre, castDirection, sweepDistance, sweepRadius, sweepHalfLength,
+                otherCentre, other.Radius, otherHalf)) return false;
+        // Two upright capsules have a closed-form first contact, far cheaper than the general sweep.
+        if (SweepUprightCapsules(sweepCentre, castDirection, sweepDistance, sweepRadius, sweepHalfLength,
+                otherCentre, other.Radius, otherHalf, out float d, out var n) && d < capsuleHitDistance)
+        {
+            capsuleHitDistance = d;
+            capsuleHitNormal = n;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// First contact of an upright capsule swept from <paramref name="centre"/> along the unit
+    /// <paramref name="dir"/> for up to <paramref name="distance"/> with another upright capsule, as the mover's
+    /// sweep takes it: a capsule it already touches, or one it only grazes or moves away from, is no hit.
+    /// <paramref name="hitDistance"/> is how far it travels to touch; <paramref name="normal"/> the other's surface
+    /// normal there (pointing back at the swept capsule).
+    /// </summary>
+    internal static bool SweepUprightCapsules(Vector3 centre, Vector3 dir, float distance, float radius, float halfLength,
+        Vector3 otherCentre, float otherRadius, float otherHalfLength, out float hitDistance, out Vector3 normal)
+    {
+        hitDistance = 0f;
+        normal = Vector3.Zero;
+        // Two upright segments are nearest across (in the ground plane) plus the height gap between their spans.
+        float reach = radius + otherRadius, reach2 = reach * reach;
+        float spans = halfLength + otherHalfLength;
+        var rel = centre - otherCentre;
+        if (Separation2(rel, spans) <= reach2) return false; // already touching
+        // The height gap is linear in up to three pieces (below, level with, above): solve each for the first touch.
+        float lo = float.PositiveInfinity, hi = float.PositiveInfinity;
+        if (MathF.Abs(dir.Y) > 1e-9f)
+        {
+            float ta = (spans - rel.Y) / dir.Y, tb = (-spans - rel.Y) / dir.Y;
+            lo = MathF.Min(ta, tb);
+            hi = MathF.Max(ta, tb);
+        }
+        float t0 = 0f;
+        for (int piece = 0; piece < 3 && t0 <= distance; piece++)
+        {
+            float t1 = piece == 0 ? lo : piece == 1 ? hi : distance;
+            if (t1 <= t0) continue;
+            t1 = MathF.Min(t1, distance);
+            float mid = rel.Y + dir.Y * (0.5f * (t0 + t1));
+            float side = mid > spans ? 1f : mid < -spans ? -1f : 0f;
+            // gap(t) = g0 + gv t in this piece; the squared separation is a quadratic in t.
+            float g0 = side == 0f ? 0f : rel.Y - side * spans;
+            float gv = side == 0f ? 0f : dir.Y;
+            float a = dir.X * dir.X + dir.Z * dir.Z + gv * gv;
+            float b = rel.X * dir.X + rel.Z * dir.Z + g0 * gv;
+            float c = rel.X * rel.X + rel.Z * rel.Z + g0 * g0 - reach2;
+            float disc = b * b - a * c;
+            if (a > 1e-12f && disc >= 0f)
+            {
+                float t = (-b - MathF.Sqrt(disc)) / a;
+                if (t >= t0 - 1e-5f && t <= t1)
+                {
+                    t = MathF.Max(t, 0f);
+                    var at = rel + dir * t;
+                    float gap = at.Y > spans ? at.Y - spans : at.Y < -spans ? at.Y + spans : 0f;
+                    var n = new Vector3(at.X, gap, at.Z);
+                    float len = n.Length();
+                    if (len < 1e-6f) return false;
+                    n /= len;
+                    // Grazing or leaving is not a block.
+                    if (-Vector3.Dot(n, dir) <= 1e-4f) return false;
+                    hitDistance = t;
+                    normal = n;
+                    return true;
+                }
+            }
+            t0 = t1;
+        }
+        return false;
+    }
+
+    private static float Separation2(Vector3 rel, float spans)
+    {
+        float gap = rel.Y > spans ? rel.Y - spans : rel.Y < -spans ? rel.Y + spans : 0f;
+        return rel.X * rel.X + rel.Z * rel.Z + gap * gap;
     }
 
     /// <summary>
