@@ -15,6 +15,7 @@ internal sealed class PhysicsQueries
 {
     private readonly PhysicsWorld physics;
     private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPre rayNearestPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.RayCastFilterPost rayCollect;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
@@ -26,6 +27,7 @@ internal sealed class PhysicsQueries
     private Vector3 sweptMin, sweptMax;
     private float capsuleHitDistance;
     private Vector3 capsuleHitNormal;
+    private Collider? capsuleHit;
     private readonly List<IDynamicTreeProxy> proxies = new();
 
     // Settings of the query under way.
@@ -40,6 +42,7 @@ internal sealed class PhysicsQueries
     {
         this.physics = physics;
         rayPre = Accept;
+        rayNearestPre = AcceptForNearestRay;
         rayPost = static r => r.Normal.LengthSquared() > 0f; // zero normal: the ray starts inside
         rayCollect = Collect;
         sweepPre = Accept;
@@ -88,12 +91,26 @@ internal sealed class PhysicsQueries
         if (!PhysicsMath.TryNormalize(direction, out var dir) || !(maxDistance > 0f)) return false;
         maxDistance = MathF.Min(maxDistance, 1e7f);
         Begin(layerMask, ignored, null);
-        bool found = Tree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var n, out float lambda);
-        if (found)
+        castOrigin = origin;
+        castDirection = dir;
+        sweepDistance = maxDistance;
+        capsuleHitDistance = float.PositiveInfinity;
+        capsuleHit = null;
+        bool found = Tree.RayCast(origin, dir, maxDistance, rayNearestPre, rayPost, out var proxy, out var n, out float lambda);
+        if (capsuleHit != null && capsuleHitDistance < (found ? lambda : float.PositiveInfinity))
+        {
+            // An upright capsule, answered in closed form on the way, is nearer than the tree's hit.
+            found = true;
+            lambda = capsuleHitDistance;
+            n = capsuleHitNormal;
+            hit = new RaycastHit(origin + dir * lambda, capsuleHitNormal, lambda, capsuleHit);
+        }
+        else if (found)
         {
             var c = physics.ColliderOf(proxy!)!;
             hit = new RaycastHit(origin + dir * lambda, n, lambda, c);
         }
+        capsuleHit = null;
         if (hitTriggers)
         {
             float best = found ? lambda : maxDistance;
@@ -109,6 +126,71 @@ internal sealed class PhysicsQueries
         }
         End();
         return found;
+    }
+
+    // Rays pass many characters in a crowd: an upright capsule gets the closed-form test here, not the general one.
+    private bool AcceptForNearestRay(IDynamicTreeProxy proxy)
+    {
+        var c = physics.ColliderOf(proxy);
+        if (c == null || !Passes(c)) return false;
+        if (proxy is not CapsuleShape capsule) return true;
+        var body = capsule.RigidBody;
+        if (Vector3.Transform(Axes.Up, (Quaternion)body.Orientation).Y < 0.999f) return true;
+        if (RayUprightCapsule(castOrigin, castDirection, sweepDistance, body.Position, capsule.Radius, capsule.Length * 0.5f,
+                out float d, out var n) && d < capsuleHitDistance)
+        {
+            capsuleHitDistance = d;
+            capsuleHitNormal = n;
+            capsuleHit = c;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Where a ray from <paramref name="origin"/> along the unit <paramref name="dir"/> first enters an upright
+    /// capsule (centre, radius, half length of its segment) within <paramref name="maxDistance"/>, with the outward
+    /// normal there. A ray that starts inside is no hit, as with the general ray cast.
+    /// </summary>
+    internal static bool RayUprightCapsule(Vector3 origin, Vector3 dir, float maxDistance, Vector3 centre, float radius,
+        float halfLength, out float distance, out Vector3 normal)
+    {
+        distance = float.PositiveInfinity;
+        normal = Vector3.Zero;
+        var rel = origin - centre;
+        float r2 = radius * radius;
+        float along = Math.Clamp(rel.Y, -halfLength, halfLength);
+        if (rel.X * rel.X + rel.Z * rel.Z + (rel.Y - along) * (rel.Y - along) <= r2) return false;
+        // Starting outside every part, the capsule is entered where the side or one of the end spheres is first met.
+        float a = dir.X * dir.X + dir.Z * dir.Z;
+        if (a > 1e-12f)
+        {
+            float b = rel.X * dir.X + rel.Z * dir.Z;
+            float disc = b * b - a * (rel.X * rel.X + rel.Z * rel.Z - r2);
+            if (disc >= 0f)
+            {
+                float t = (-b - MathF.Sqrt(disc)) / a;
+                float y = rel.Y + dir.Y * t;
+                if (t >= 0f && MathF.Abs(y) <= halfLength)
+                {
+                    distance = t;
+                    normal = new Vector3(rel.X + dir.X * t, 0f, rel.Z + dir.Z * t) / radius;
+                }
+            }
+        }
+        for (int end = -1; end <= 1; end += 2)
+        {
+            var m = rel - new Vector3(0f, end * halfLength, 0f);
+            float b = Vector3.Dot(m, dir);
+            float disc = b * b - (m.LengthSquared() - r2);
+            if (disc < 0f) continue;
+            float t = -b - MathF.Sqrt(disc);
+            if (t < 0f || t >= distance) continue;
+            distance = t;
+            normal = (m + dir * t) / radius;
+        }
+        if (distance > maxDistance) return false;
+        normal = Vector3.Normalize(normal);
+        return true;
     }
 
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results,
