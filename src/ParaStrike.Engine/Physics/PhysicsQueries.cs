@@ -49,6 +49,18 @@ internal sealed class PhysicsQueries
         sweepPost = static r => r.Normal.LengthSquared() > 0f; // zero normal: starts overlapping
         moverPost = MoverHit;
         moverPre = AcceptForMover;
+        WarmGeneralSearch();
+    }
+
+    // The general overlap search makes its working buffers on first use. Most character contacts are answered in
+    // closed form, so that first use could come in the middle of a fight: make them up front instead.
+    private static void WarmGeneralSearch()
+    {
+        var capsule = SupportPrimitives.CreateCapsule(0.4f, 0.5f);
+        var box = SupportPrimitives.CreateBox(new JVector(0.5f));
+        JQuaternion identity = JQuaternion.Identity;
+        JVector at = JVector.Zero, near = new(0.2f, 0.1f, 0f);
+        NarrowPhase.Collision(capsule, box, identity, identity, at, near, out _, out _, out _, out _);
     }
 
     private DynamicTree Tree => physics.JitterWorld.DynamicTree;
@@ -301,7 +313,7 @@ internal sealed class PhysicsQueries
         bool found = Tree.SweepCastCapsule(radius, halfLength, up, c, d, maxDistance, moverPre, moverPost,
             out _, out _, out _, out var n, out distance);
         normal = found ? -(Vector3)n : Vector3.Zero;
-        // Upright capsules were answered in closed form on the way: the nearest of both kinds wins.
+        // Upright capsules and boxes were answered in closed form on the way: the nearest of all wins.
         if (capsuleHitDistance < (found ? distance : float.PositiveInfinity))
         {
             found = true;
@@ -322,7 +334,21 @@ internal sealed class PhysicsQueries
         var box = proxy.WorldBoundingBox;
         if (box.Max.X < sweptMin.X || box.Max.Y < sweptMin.Y || box.Max.Z < sweptMin.Z ||
             box.Min.X > sweptMax.X || box.Min.Y > sweptMax.Y || box.Min.Z > sweptMax.Z) return false;
-        if (proxy is not CapsuleShape other) return true;
+        if (proxy is not CapsuleShape other)
+        {
+            // Upright boxes (walls, shields, the ground) on level or vertical paths: closed form too.
+            if (proxy is not RigidBodyShape shape || !UprightBoxMath.TryGetUprightBox(shape, out var boxCentre, out var rotation, out var half))
+                return true;
+            bool hit = UprightBoxMath.SweepCapsule(sweepCentre, castDirection, sweepDistance, sweepRadius, sweepHalfLength,
+                boxCentre, rotation, half, out bool solved, out float boxDistance, out var boxNormal);
+            if (!solved) return true;
+            if (hit && boxDistance < capsuleHitDistance)
+            {
+                capsuleHitDistance = boxDistance;
+                capsuleHitNormal = boxNormal;
+            }
+            return false;
+        }
         var body = other.RigidBody;
         var axis = Vector3.Transform(Axes.Up, (Quaternion)body.Orientation);
         if (axis.Y < 0.999f) return true;
@@ -468,6 +494,9 @@ internal sealed class PhysicsQueries
                 // far cheaper than the general expanding-polytope search.
                 if (s is CapsuleShape other && CapsuleContact(centre, radius, halfLength, other, bpos, ori, out var cn, out pen))
                     n = cn;
+                else if (UprightBoxMath.TryGetUprightBox(s, out var boxCentre, out var rotation, out var half) &&
+                         UprightBoxMath.CapsuleContact(centre, radius, halfLength, boxCentre, rotation, half, out var bn, out pen))
+                    n = bn;
                 else if (!NarrowPhase.Collision(cap, s, identity, ori, pos, bpos, out _, out _, out n, out pen)) continue;
                 if (pen < -1e-4f || ((Vector3)n).LengthSquared() < 0.5f) continue;
                 // n points from the capsule into the other shape: step back against it. Touching counts too —
