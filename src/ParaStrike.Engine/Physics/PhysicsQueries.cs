@@ -15,6 +15,7 @@ internal sealed class PhysicsQueries
 {
     private readonly PhysicsWorld physics;
     private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPre rayNearestPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.RayCastFilterPost rayCollect;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
@@ -24,6 +25,9 @@ internal sealed class PhysicsQueries
     private Vector3 sweepCentre;
     private float sweepRadius, sweepHalfLength, sweepDistance;
     private Vector3 sweptMin, sweptMax;
+    private float capsuleHitDistance;
+    private Vector3 capsuleHitNormal;
+    private Collider? capsuleHit;
     private readonly List<IDynamicTreeProxy> proxies = new();
 
     // Settings of the query under way.
@@ -38,12 +42,25 @@ internal sealed class PhysicsQueries
     {
         this.physics = physics;
         rayPre = Accept;
+        rayNearestPre = AcceptForNearestRay;
         rayPost = static r => r.Normal.LengthSquared() > 0f; // zero normal: the ray starts inside
         rayCollect = Collect;
         sweepPre = Accept;
         sweepPost = static r => r.Normal.LengthSquared() > 0f; // zero normal: starts overlapping
         moverPost = MoverHit;
         moverPre = AcceptForMover;
+        WarmGeneralSearch();
+    }
+
+    // The general overlap search makes its working buffers on first use. Most character contacts are answered in
+    // closed form, so that first use could come in the middle of a fight: make them up front instead.
+    private static void WarmGeneralSearch()
+    {
+        var capsule = SupportPrimitives.CreateCapsule(0.4f, 0.5f);
+        var box = SupportPrimitives.CreateBox(new JVector(0.5f));
+        JQuaternion identity = JQuaternion.Identity;
+        JVector at = JVector.Zero, near = new(0.2f, 0.1f, 0f);
+        NarrowPhase.Collision(capsule, box, identity, identity, at, near, out _, out _, out _, out _);
     }
 
     private DynamicTree Tree => physics.JitterWorld.DynamicTree;
@@ -86,12 +103,26 @@ internal sealed class PhysicsQueries
         if (!PhysicsMath.TryNormalize(direction, out var dir) || !(maxDistance > 0f)) return false;
         maxDistance = MathF.Min(maxDistance, 1e7f);
         Begin(layerMask, ignored, null);
-        bool found = Tree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out var proxy, out var n, out float lambda);
-        if (found)
+        castOrigin = origin;
+        castDirection = dir;
+        sweepDistance = maxDistance;
+        capsuleHitDistance = float.PositiveInfinity;
+        capsuleHit = null;
+        bool found = Tree.RayCast(origin, dir, maxDistance, rayNearestPre, rayPost, out var proxy, out var n, out float lambda);
+        if (capsuleHit != null && capsuleHitDistance < (found ? lambda : float.PositiveInfinity))
+        {
+            // An upright capsule, answered in closed form on the way, is nearer than the tree's hit.
+            found = true;
+            lambda = capsuleHitDistance;
+            n = capsuleHitNormal;
+            hit = new RaycastHit(origin + dir * lambda, capsuleHitNormal, lambda, capsuleHit);
+        }
+        else if (found)
         {
             var c = physics.ColliderOf(proxy!)!;
             hit = new RaycastHit(origin + dir * lambda, n, lambda, c);
         }
+        capsuleHit = null;
         if (hitTriggers)
         {
             float best = found ? lambda : maxDistance;
@@ -107,6 +138,71 @@ internal sealed class PhysicsQueries
         }
         End();
         return found;
+    }
+
+    // Rays pass many characters in a crowd: an upright capsule gets the closed-form test here, not the general one.
+    private bool AcceptForNearestRay(IDynamicTreeProxy proxy)
+    {
+        var c = physics.ColliderOf(proxy);
+        if (c == null || !Passes(c)) return false;
+        if (proxy is not CapsuleShape capsule) return true;
+        var body = capsule.RigidBody;
+        if (Vector3.Transform(Axes.Up, (Quaternion)body.Orientation).Y < 0.999f) return true;
+        if (RayUprightCapsule(castOrigin, castDirection, sweepDistance, body.Position, capsule.Radius, capsule.Length * 0.5f,
+                out float d, out var n) && d < capsuleHitDistance)
+        {
+            capsuleHitDistance = d;
+            capsuleHitNormal = n;
+            capsuleHit = c;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Where a ray from <paramref name="origin"/> along the unit <paramref name="dir"/> first enters an upright
+    /// capsule (centre, radius, half length of its segment) within <paramref name="maxDistance"/>, with the outward
+    /// normal there. A ray that starts inside is no hit, as with the general ray cast.
+    /// </summary>
+    internal static bool RayUprightCapsule(Vector3 origin, Vector3 dir, float maxDistance, Vector3 centre, float radius,
+        float halfLength, out float distance, out Vector3 normal)
+    {
+        distance = float.PositiveInfinity;
+        normal = Vector3.Zero;
+        var rel = origin - centre;
+        float r2 = radius * radius;
+        float along = Math.Clamp(rel.Y, -halfLength, halfLength);
+        if (rel.X * rel.X + rel.Z * rel.Z + (rel.Y - along) * (rel.Y - along) <= r2) return false;
+        // Starting outside every part, the capsule is entered where the side or one of the end spheres is first met.
+        float a = dir.X * dir.X + dir.Z * dir.Z;
+        if (a > 1e-12f)
+        {
+            float b = rel.X * dir.X + rel.Z * dir.Z;
+            float disc = b * b - a * (rel.X * rel.X + rel.Z * rel.Z - r2);
+            if (disc >= 0f)
+            {
+                float t = (-b - MathF.Sqrt(disc)) / a;
+                float y = rel.Y + dir.Y * t;
+                if (t >= 0f && MathF.Abs(y) <= halfLength)
+                {
+                    distance = t;
+                    normal = new Vector3(rel.X + dir.X * t, 0f, rel.Z + dir.Z * t) / radius;
+                }
+            }
+        }
+        for (int end = -1; end <= 1; end += 2)
+        {
+            var m = rel - new Vector3(0f, end * halfLength, 0f);
+            float b = Vector3.Dot(m, dir);
+            float disc = b * b - (m.LengthSquared() - r2);
+            if (disc < 0f) continue;
+            float t = -b - MathF.Sqrt(disc);
+            if (t < 0f || t >= distance) continue;
+            distance = t;
+            normal = (m + dir * t) / radius;
+        }
+        if (distance > maxDistance) return false;
+        normal = Vector3.Normalize(normal);
+        return true;
     }
 
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results,
@@ -210,17 +306,26 @@ internal sealed class PhysicsQueries
         var end = centre + dir * maxDistance;
         sweptMin = Vector3.Min(centre, end) - half;
         sweptMax = Vector3.Max(centre, end) + half;
+        capsuleHitDistance = float.PositiveInfinity;
+        capsuleHitNormal = Vector3.Zero;
         JVector c = centre, d = dir;
         JQuaternion up = JQuaternion.Identity;
         bool found = Tree.SweepCastCapsule(radius, halfLength, up, c, d, maxDistance, moverPre, moverPost,
             out _, out _, out _, out var n, out distance);
         normal = found ? -(Vector3)n : Vector3.Zero;
+        // Upright capsules and boxes were answered in closed form on the way: the nearest of all wins.
+        if (capsuleHitDistance < (found ? distance : float.PositiveInfinity))
+        {
+            found = true;
+            distance = capsuleHitDistance;
+            normal = capsuleHitNormal;
+        }
         End();
         return found;
     }
 
-    // The mover's sweep skips other upright capsules (characters) it cannot reach on this path, before the costly
-    // general sweep: a crowd puts many of them in every swept box. Conservative: only sure misses are dropped.
+    // A crowd puts many other upright capsules (characters) in every swept box. Sure misses are dropped at once;
+    // the rest get the closed-form sweep here and never reach the costly general one.
     private bool AcceptForMover(IDynamicTreeProxy proxy)
     {
         if (!Accept(proxy)) return false;
@@ -229,12 +334,106 @@ internal sealed class PhysicsQueries
         var box = proxy.WorldBoundingBox;
         if (box.Max.X < sweptMin.X || box.Max.Y < sweptMin.Y || box.Max.Z < sweptMin.Z ||
             box.Min.X > sweptMax.X || box.Min.Y > sweptMax.Y || box.Min.Z > sweptMax.Z) return false;
-        if (proxy is not CapsuleShape other) return true;
+        if (proxy is not CapsuleShape other)
+        {
+            // Upright boxes (walls, shields, the ground) on level or vertical paths: closed form too.
+            if (proxy is not RigidBodyShape shape || !UprightBoxMath.TryGetUprightBox(shape, out var boxCentre, out var rotation, out var half))
+                return true;
+            bool hit = UprightBoxMath.SweepCapsule(sweepCentre, castDirection, sweepDistance, sweepRadius, sweepHalfLength,
+                boxCentre, rotation, half, out bool solved, out float boxDistance, out var boxNormal);
+            if (!solved) return true;
+            if (hit && boxDistance < capsuleHitDistance)
+            {
+                capsuleHitDistance = boxDistance;
+                capsuleHitNormal = boxNormal;
+            }
+            return false;
+        }
         var body = other.RigidBody;
         var axis = Vector3.Transform(Axes.Up, (Quaternion)body.Orientation);
         if (axis.Y < 0.999f) return true;
-        return !SurelyMisses(sweepCentre, castDirection, sweepDistance, sweepRadius, sweepHalfLength,
-            body.Position, other.Radius, other.Length * 0.5f);
+        Vector3 otherCentre = body.Position;
+        float otherHalf = other.Length * 0.5f;
+        if (SurelyMisses(sweepCentre, castDirection, sweepDistance, sweepRadius, sweepHalfLength,
+                otherCentre, other.Radius, otherHalf)) return false;
+        // Two upright capsules have a closed-form first contact, far cheaper than the general sweep.
+        if (SweepUprightCapsules(sweepCentre, castDirection, sweepDistance, sweepRadius, sweepHalfLength,
+                otherCentre, other.Radius, otherHalf, out float d, out var n) && d < capsuleHitDistance)
+        {
+            capsuleHitDistance = d;
+            capsuleHitNormal = n;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// First contact of an upright capsule swept from <paramref name="centre"/> along the unit
+    /// <paramref name="dir"/> for up to <paramref name="distance"/> with another upright capsule, as the mover's
+    /// sweep takes it: a capsule it already touches, or one it only grazes or moves away from, is no hit.
+    /// <paramref name="hitDistance"/> is how far it travels to touch; <paramref name="normal"/> the other's surface
+    /// normal there (pointing back at the swept capsule).
+    /// </summary>
+    internal static bool SweepUprightCapsules(Vector3 centre, Vector3 dir, float distance, float radius, float halfLength,
+        Vector3 otherCentre, float otherRadius, float otherHalfLength, out float hitDistance, out Vector3 normal)
+    {
+        hitDistance = 0f;
+        normal = Vector3.Zero;
+        // Two upright segments are nearest across (in the ground plane) plus the height gap between their spans.
+        float reach = radius + otherRadius, reach2 = reach * reach;
+        float spans = halfLength + otherHalfLength;
+        var rel = centre - otherCentre;
+        if (Separation2(rel, spans) <= reach2) return false; // already touching
+        // The height gap is linear in up to three pieces (below, level with, above): solve each for the first touch.
+        float lo = float.PositiveInfinity, hi = float.PositiveInfinity;
+        if (MathF.Abs(dir.Y) > 1e-9f)
+        {
+            float ta = (spans - rel.Y) / dir.Y, tb = (-spans - rel.Y) / dir.Y;
+            lo = MathF.Min(ta, tb);
+            hi = MathF.Max(ta, tb);
+        }
+        float t0 = 0f;
+        for (int piece = 0; piece < 3 && t0 <= distance; piece++)
+        {
+            float t1 = piece == 0 ? lo : piece == 1 ? hi : distance;
+            if (t1 <= t0) continue;
+            t1 = MathF.Min(t1, distance);
+            float mid = rel.Y + dir.Y * (0.5f * (t0 + t1));
+            float side = mid > spans ? 1f : mid < -spans ? -1f : 0f;
+            // gap(t) = g0 + gv t in this piece; the squared separation is a quadratic in t.
+            float g0 = side == 0f ? 0f : rel.Y - side * spans;
+            float gv = side == 0f ? 0f : dir.Y;
+            float a = dir.X * dir.X + dir.Z * dir.Z + gv * gv;
+            float b = rel.X * dir.X + rel.Z * dir.Z + g0 * gv;
+            float c = rel.X * rel.X + rel.Z * rel.Z + g0 * g0 - reach2;
+            float disc = b * b - a * c;
+            if (a > 1e-12f && disc >= 0f)
+            {
+                float t = (-b - MathF.Sqrt(disc)) / a;
+                if (t >= t0 - 1e-5f && t <= t1)
+                {
+                    t = MathF.Max(t, 0f);
+                    var at = rel + dir * t;
+                    float gap = at.Y > spans ? at.Y - spans : at.Y < -spans ? at.Y + spans : 0f;
+                    var n = new Vector3(at.X, gap, at.Z);
+                    float len = n.Length();
+                    if (len < 1e-6f) return false;
+                    n /= len;
+                    // Grazing or leaving is not a block.
+                    if (-Vector3.Dot(n, dir) <= 1e-4f) return false;
+                    hitDistance = t;
+                    normal = n;
+                    return true;
+                }
+            }
+            t0 = t1;
+        }
+        return false;
+    }
+
+    private static float Separation2(Vector3 rel, float spans)
+    {
+        float gap = rel.Y > spans ? rel.Y - spans : rel.Y < -spans ? rel.Y + spans : 0f;
+        return rel.X * rel.X + rel.Z * rel.Z + gap * gap;
     }
 
     /// <summary>
@@ -295,6 +494,9 @@ internal sealed class PhysicsQueries
                 // far cheaper than the general expanding-polytope search.
                 if (s is CapsuleShape other && CapsuleContact(centre, radius, halfLength, other, bpos, ori, out var cn, out pen))
                     n = cn;
+                else if (UprightBoxMath.TryGetUprightBox(s, out var boxCentre, out var rotation, out var half) &&
+                         UprightBoxMath.CapsuleContact(centre, radius, halfLength, boxCentre, rotation, half, out var bn, out pen))
+                    n = bn;
                 else if (!NarrowPhase.Collision(cap, s, identity, ori, pos, bpos, out _, out _, out n, out pen)) continue;
                 if (pen < -1e-4f || ((Vector3)n).LengthSquared() < 0.5f) continue;
                 // n points from the capsule into the other shape: step back against it. Touching counts too —

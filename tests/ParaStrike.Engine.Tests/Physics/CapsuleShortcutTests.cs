@@ -64,5 +64,102 @@ public class CapsuleShortcutTests
         Assert.True(misses > 50, "too few sure misses to check");
     }
 
+    [Fact]
+    public void Upright_capsule_sweep_finds_the_same_first_contact_as_the_general_sweep()
+    {
+        var rng = new Random(23);
+        int hits = 0, misses = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            float r = 0.3f + (float)rng.NextDouble() * 0.2f, hl = (float)rng.NextDouble() * 0.6f;
+            float otherR = 0.3f + (float)rng.NextDouble() * 0.2f, otherHl = (float)rng.NextDouble() * 0.6f;
+            float distance = (float)rng.NextDouble() * 3f;
+            var c = new Vector3(0, 1, 0);
+            var b = c + new Vector3(Coord(rng) * 1.5f, Coord(rng), Coord(rng) * 1.5f);
+            // Sideways, straight up or down, and slanted paths, as the mover sweeps them.
+            var dir = (i % 4) switch
+            {
+                0 => Vector3.Normalize(new Vector3(Coord(rng), 0f, Coord(rng)) + new Vector3(1e-3f, 0f, 0f)),
+                1 => Axes.Up,
+                2 => -Axes.Up,
+                _ => Vector3.Normalize(new Vector3(Coord(rng), Coord(rng), Coord(rng)) + new Vector3(1e-3f)),
+            };
+            if (i % 4 is 1 or 2) b = c + new Vector3(Coord(rng) * 0.5f, Coord(rng) * 2f, Coord(rng) * 0.5f);
+            bool mine = PhysicsQueries.SweepUprightCapsules(c, dir, distance, r, hl, b, otherR, otherHl, out float d, out var n);
+
+            var self = SupportPrimitives.CreateCapsule(r, hl);
+            var other = new CapsuleShape(otherR, 2f * otherHl);
+            JQuaternion id = JQuaternion.Identity;
+            JVector pc = c, pb = b, jd = dir, still = JVector.Zero;
+            bool hit = NarrowPhase.Sweep(self, other, id, id, pc, pb, jd, still, out _, out _, out var jn, out float lambda);
+            // The general sweep's normal points from the swept capsule into the other; a block needs motion into it.
+            var into = (Vector3)jn;
+            bool general = hit && lambda > 1e-3f && lambda <= distance && into.LengthSquared() > 0.5f &&
+                           Vector3.Dot(into, dir) > 0.02f;
+            if (general)
+            {
+                hits++;
+                Assert.True(mine, $"case {i}: the general sweep hits at {lambda} m, the closed form misses");
+                Assert.InRange(d - lambda, -0.01f, 0.01f);
+                Assert.True(Vector3.Dot(n, -into) > 0.98f, $"case {i}: normals differ");
+            }
+            else if (mine && !(hit && MathF.Abs(lambda - d) < 0.01f))
+            {
+                Assert.Fail($"case {i}: the closed form hits at {d} m where the general sweep does not");
+            }
+            if (!mine) misses++;
+        }
+        Assert.True(hits > 50, "too few hits to compare");
+        Assert.True(misses > 80, "too few misses to compare");
+    }
+
+    [Fact]
+    public void Upright_capsule_ray_finds_the_same_entry_as_the_general_ray_cast()
+    {
+        var rng = new Random(31);
+        int hits = 0, misses = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            float r = 0.25f + (float)rng.NextDouble() * 0.3f, hl = (float)rng.NextDouble() * 0.8f;
+            float maxDistance = 1f + (float)rng.NextDouble() * 6f;
+            var centre = new Vector3(0, 1, 0);
+            var origin = centre + new Vector3(Coord(rng), Coord(rng), Coord(rng)) * 2f;
+            // Aimed near the capsule, level, straight down or up, or anywhere.
+            var aim = centre + new Vector3(Coord(rng), Coord(rng), Coord(rng)) * 0.5f - origin;
+            var dir = (i % 4) switch
+            {
+                0 => Vector3.Normalize(new Vector3(aim.X, 0f, aim.Z) + new Vector3(1e-3f, 0f, 0f)),
+                1 => -Axes.Up,
+                2 => Axes.Up,
+                _ => Vector3.Normalize(aim + new Vector3(1e-3f)),
+            };
+            if (i % 4 is 1 or 2) origin = centre + new Vector3(Coord(rng) * 0.4f, -dir.Y * (1.5f + (float)rng.NextDouble()), Coord(rng) * 0.4f);
+            bool mine = PhysicsQueries.RayUprightCapsule(origin, dir, maxDistance, centre, r, hl, out float d, out var n);
+
+            var shape = new CapsuleShape(r, 2f * hl);
+            JQuaternion id = JQuaternion.Identity;
+            JVector pos = centre, o = origin, jd = dir;
+            bool hit = NarrowPhase.RayCast(shape, id, pos, o, jd, out float lambda, out JVector jn);
+            bool general = hit && ((Vector3)jn).LengthSquared() > 0.5f && lambda <= maxDistance;
+            // Rays that only graze the surface or end right at it can go either way.
+            bool close = hit && (MathF.Abs(lambda - maxDistance) < 0.01f);
+            if (general && !close)
+            {
+                hits++;
+                Assert.True(mine, $"case {i}: the general ray hits at {lambda} m, the closed form misses");
+                Assert.InRange(d - lambda, -0.01f, 0.01f);
+                Assert.True(Vector3.Dot(n, (Vector3)jn) > 0.98f, $"case {i}: normals differ");
+            }
+            else if (!general && !close)
+            {
+                misses++;
+                Assert.False(mine && d < maxDistance - 0.01f && !(hit && ((Vector3)jn).LengthSquared() < 0.5f),
+                    $"case {i}: the closed form hits at {d} m where the general ray does not");
+            }
+        }
+        Assert.True(hits > 100, "too few hits to compare");
+        Assert.True(misses > 50, "too few misses to compare");
+    }
+
     private static float Coord(Random rng) => ((float)rng.NextDouble() * 2f - 1f) * 1.5f;
 }
