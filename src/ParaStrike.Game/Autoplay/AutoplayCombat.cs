@@ -37,7 +37,6 @@ public sealed class AutoplayCombat
     private const float OutOfReach = 37f;
     private const float CloseRange = 6f;
     /// <summary>Scaled seconds of fighting without anyone hurt after which the bot walks at the enemy until someone is.</summary>
-    private const float StalemateSeconds = 15f;
     /// <summary>Kick, degrees, below which a burst is started standing.</summary>
     private const float BurstRecoil = 1f;
     /// <summary>Scaled seconds stood still for one such burst (the body takes a few tenths to stop).</summary>
@@ -54,9 +53,7 @@ public sealed class AutoplayCombat
     private EnemyBrain? target;
     private float crouchCooldown;
     private float reloadCooldown;
-    private float healthSeen;
-    private float noProgress;
-    private bool pushing;
+    private readonly AutoplayStalemate stalemate = new();
     private float burstLeft;
 
     /// <summary>What a frame of fighting has found out before it decides where to stand and whether to shoot.</summary>
@@ -67,7 +64,7 @@ public sealed class AutoplayCombat
     public int WantedSlot { get; private set; } = AutoplayGunnery.SniperSlot;
 
     /// <summary>True while the bot is walking at an enemy it has not been able to hurt for a while.</summary>
-    public bool Pushing => pushing;
+    public bool Pushing => stalemate.Pushing;
 
     /// <summary>The hunting walker's counters, for the log.</summary>
     public string HuntWalkInfo => $"{huntWalk.PlanCount} routes planned, stuck {huntWalk.StuckCount} times, {huntWalk.RouteInfo}";
@@ -173,7 +170,7 @@ public sealed class AutoplayCombat
         var bot = c.Bot;
         var e = Engage(c);
         WantedSlot = AutoplayGunnery.SlotFor(c.Me, e.Target, e.Distance, e.BackingOff);
-        WatchProgress(c.Scout, c.Seconds, fighting: true);
+        WatchProgress(c.Scout, c.Seconds);
 
         bot.LookAt = e.Point;
         bot.Aim = true;
@@ -190,7 +187,7 @@ public sealed class AutoplayCombat
             bot.Tap(Key.R);
             reloadCooldown = 1f;
         }
-        if (!crouch && grenades.Throw(c, stalled: noProgress > 6f, lineBlocked: sidestep.BlockedSeconds > 2f, pushing))
+        if (!crouch && grenades.Throw(c, stalled: stalemate.NoProgress > 6f, lineBlocked: sidestep.BlockedSeconds > 2f, Pushing))
         {
             bot.Fire = false;
             sidestep.Clear();
@@ -231,8 +228,8 @@ public sealed class AutoplayCombat
         bool threatened = c.Scout.InSightWithin(c.Position, OutOfReach) > 0;
         WatchHealth(c.Me);
         bool hiding = e.Reloading || Recovering;
-        bool want = !e.Close && (!pushing || Recovering) && (hiding || e.Hurt || threatened);
-        cover.Choose(c, e.Point, want, hiding, e.Hurt || Recovering, e.Close, pushing);
+        bool want = !e.Close && (!Pushing || Recovering) && (hiding || e.Hurt || threatened);
+        cover.Choose(c, e.Point, want, hiding, e.Hurt || Recovering, e.Close, Pushing);
     }
 
     /// <summary>Where to be this frame: at the cover point, hidden, backing away, down to reload, or walking at the enemy. Returns the state and whether to crouch.</summary>
@@ -245,7 +242,7 @@ public sealed class AutoplayCombat
         if (Recovering && !e.Close && cover.Hide(c, out bool hidden)) return (AutoplayState.Cover, hidden);
         // A shotgun coming and no rifle to step into the open for: back away from it, still firing, so it has to
         // chase and fire from the hip.
-        if (e.BackingOff && !pushing)
+        if (e.BackingOff && !Pushing)
         {
             shotguns.FallBack(c, aimed: !e.Reloading);
             return (AutoplayState.Fight, false);
@@ -260,7 +257,7 @@ public sealed class AutoplayCombat
             return (AutoplayState.Fight, false);
         }
         if (e.Reloading) return (AutoplayState.Cover, true);
-        if (pushing)
+        if (Pushing)
         {
             bot.Move = huntWalk.Steer(c.Engine, c.Self, pos, e.Target.Transform.Position, c.Seconds, 0.7f);
             // Pushing round an obstacle: run, and aim only once there is a line to shoot along.
@@ -282,10 +279,10 @@ public sealed class AutoplayCombat
         bool rushing = e.Target.Kind == EnemyKind.Shotgun && e.Distance < AutoplayGunnery.ShotgunPriorityRange;
         bot.Fire = !e.Reloading && !crouch && clear && onTarget && AutoplayGunnery.IsSteady(e.Gun, Vector3.Distance(e.Eye, e.Point), rushing);
         // A push is for a line the bullets cannot pass: once there is one, stand so the spread settles.
-        if (pushing && clear && onTarget && !bot.Fire && cover.Cover == null) bot.Move = Vector3.Zero;
+        if (Pushing && clear && onTarget && !bot.Fire && cover.Cover == null) bot.Move = Vector3.Zero;
         // Backing away from a shotgun still some way off: stop for each burst (a gun on the move spreads too
         // wide to land there) and back away again while the kick settles. Up close every round lands anyway.
-        if (e.BackingOff && !pushing && e.Gun is { } gun && !e.Reloading && e.Distance > AutoplayShotgunWatch.StandToFireBeyond)
+        if (e.BackingOff && !Pushing && e.Gun is { } gun && !e.Reloading && e.Distance > AutoplayShotgunWatch.StandToFireBeyond)
         {
             if (burstLeft <= 0f && gun.Recoil < BurstRecoil && clear && onTarget) burstLeft = BurstSeconds;
             if (burstLeft > 0f) bot.Move = Vector3.Zero;
@@ -296,7 +293,7 @@ public sealed class AutoplayCombat
         // The eyes' line blocked, or the lens's (the crosshair is on the target yet the shot would not land).
         bool blocked = !clear || (!onTarget && AutoplayGunnery.IsOnTarget(bot, e.Point));
         // A push walks its own route round the obstacle; backing away from a shotgun opens lines by itself.
-        if (state == AutoplayState.Fight && !e.Reloading && !pushing && !e.BackingOff && blocked) sidestep.Step(c, e.Point);
+        if (state == AutoplayState.Fight && !e.Reloading && !Pushing && !e.BackingOff && blocked) sidestep.Step(c, e.Point);
         else sidestep.Clear();
     }
 
@@ -312,7 +309,7 @@ public sealed class AutoplayCombat
         target = null;
         bot.Fire = false;
         bot.Aim = false;
-        WatchProgress(c.Scout, c.Seconds, fighting: false);
+        WatchProgress(c.Scout, c.Seconds);
         WantedSlot = AutoplayGunnery.SlotToTopUp(me);
         TopUp(bot, me);
         var gun = me.CurrentGun;
@@ -341,7 +338,7 @@ public sealed class AutoplayCombat
         }
         bot.LookAt = nearest.Transform.Position + new Vector3(0f, 1.3f, 0f);
         WatchHealth(me);
-        if (Recovering && !pushing && shotguns.Coming == 0)
+        if (Recovering && !Pushing && shotguns.Coming == 0)
         {
             // Out of sight and hurt: stay out of sight (down, in cover if there is some) while health comes back.
             bot.Move = Vector3.Zero;
@@ -350,7 +347,7 @@ public sealed class AutoplayCombat
             return true;
         }
         float waitFor = shotgunComing ? ShotgunWaitSeconds : HuntAfterSeconds;
-        if (reloading || (SecondsWithoutSight < waitFor && !pushing))
+        if (reloading || (SecondsWithoutSight < waitFor && !Pushing))
         {
             Wait(c, nearest, distance, shotgunComing, reloading);
             return true;
@@ -379,22 +376,13 @@ public sealed class AutoplayCombat
         SetCrouch(bot, c.Input, cover.Cover != null);
     }
 
-    /// <summary>
-    /// Watches the enemies' health: after <see cref="StalemateSeconds"/> of fighting in which nobody was hurt
-    /// (both sides behind cover, or a line the bullets cannot pass), the bot walks at the enemy for a while.
-    /// </summary>
-    private void WatchProgress(AutoplayScout scout, float seconds, bool fighting)
+    /// <summary>Feeds the stalemate watch the enemies' summed health (see <see cref="AutoplayStalemate"/>).</summary>
+    private void WatchProgress(AutoplayScout scout, float seconds)
     {
         float sum = 0f;
         var alive = scout.Alive;
         for (int i = 0; i < alive.Count; i++) sum += alive[i].Character?.Health?.Current ?? 0f;
-        // Only time spent fighting counts: a walk or a wait between waves is no stalemate, and a push carried
-        // into the next wave walks the bot at enemies it could shoot from where it stands.
-        if (sum < healthSeen - 0.01f) noProgress = 0f;
-        else if (fighting) noProgress += seconds;
-        healthSeen = sum;
-        // Push until someone gets hurt again.
-        pushing = noProgress > StalemateSeconds && alive.Count > 0;
+        stalemate.Watch(sum, alive.Count, SecondsWithoutSight, seconds);
     }
 
     /// <summary>Reloads a magazine that is less than two thirds full while nothing is in sight.</summary>
