@@ -4,6 +4,7 @@ using ParaStrike.Engine.Rendering;
 using Material = ParaStrike.Engine.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;
 using Raylib_cs;
+using ParaStrike.Engine.Mathematics;
 using static Raylib_cs.Raylib;
 
 namespace ParaStrike.Desktop.Rendering;
@@ -74,8 +75,8 @@ internal sealed class MeshPass
         DrawCalls = Triangles = Vertices = 0;
         meshes.Sweep(frame, world.Renderers);
         var light = world.MainLight;
-        var dir = light != null ? light.Direction : -Vector3.UnitY;
-        dir = dir.LengthSquared() > 1e-12f ? Vector3.Normalize(dir) : -Vector3.UnitY;
+        var dir = light != null ? light.Direction : -Axes.Up;
+        dir = dir.LengthSquared() > 1e-12f ? Vector3.Normalize(dir) : -Axes.Up;
         var lightRgb = light != null ? light.Color.ToVector3() * MathF.Max(0f, light.Intensity) : Vector3.Zero;
         float density = world.FogShown ? MathF.Max(0f, world.FogDensity) : 0f;
         foreach (var p in programs) p.SetScene(RaylibConvert.ToRaylib(dir), lightRgb, world, density);

@@ -2,6 +2,7 @@ using System.Numerics;
 using ParaStrike.Engine.Rendering;
 using RlColor = Raylib_cs.Color;
 using Raylib_cs;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Desktop.Rendering;
 
@@ -30,7 +31,7 @@ internal static class RaylibConvert
     public static Camera3D ToCamera3D(Vector3 position, Quaternion rotation, float fovDegrees)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var up = Vector3.Transform(Axes.Up, rotation);
         var p = ToRaylib(position);
         return new Camera3D(p, p + ToRaylib(forward), ToRaylib(up), fovDegrees, CameraProjection.Perspective);
     }

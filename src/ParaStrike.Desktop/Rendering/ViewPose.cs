@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Desktop.Rendering;
 
@@ -14,7 +15,7 @@ internal readonly record struct ViewPose(Vector3 Position, Quaternion Rotation, 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     /// <summary>The eye's up axis.</summary>
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(Axes.Up, Rotation);
 
     /// <summary>The eye's right axis.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Engine.Animation;
 
@@ -15,7 +16,7 @@ public static class PoseMath
     public static Quaternion RotX(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * DegToRad);
 
     /// <summary>Rotation about +Y by <paramref name="degrees"/>.</summary>
-    public static Quaternion RotY(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * DegToRad);
+    public static Quaternion RotY(float degrees) => Quaternion.CreateFromAxisAngle(Axes.Up, degrees * DegToRad);
 
     /// <summary>Rotation about +Z by <paramref name="degrees"/>.</summary>
     public static Quaternion RotZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * DegToRad);
@@ -35,7 +36,7 @@ public static class PoseMath
         if (d < -0.999999f)
         {
             // Opposite directions: turn half way round any axis at right angles to them.
-            var axis = Vector3.Cross(MathF.Abs(a.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY, a);
+            var axis = Vector3.Cross(MathF.Abs(a.X) < 0.9f ? Vector3.UnitX : Axes.Up, a);
             return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
         }
         var c = Vector3.Cross(a, b);
@@ -50,7 +51,7 @@ public static class PoseMath
     {
         x = Vector3.Normalize(x);
         y -= Vector3.Dot(y, x) * x;
-        if (y.LengthSquared() < 1e-12f) y = Vector3.Cross(x, MathF.Abs(x.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ);
+        if (y.LengthSquared() < 1e-12f) y = Vector3.Cross(x, MathF.Abs(x.Y) < 0.9f ? Axes.Up : Vector3.UnitZ);
         y = Vector3.Normalize(y);
         var z = Vector3.Cross(x, y);
         var m = new Matrix4x4(

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Engine.Animation;
 
@@ -50,7 +51,7 @@ public static class TwoBoneIk
             n = p - Vector3.Dot(p, dir) * dir;
         }
         if (n.LengthSquared() < 1e-8f) n = Vector3.Cross(dir, w0);
-        if (n.LengthSquared() < 1e-8f) n = Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+        if (n.LengthSquared() < 1e-8f) n = Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Axes.Up : Vector3.UnitX);
         n = Vector3.Normalize(n);
 
         float cosA = Math.Clamp((lab * lab + lat * lat - lcb * lcb) / (2f * lab * lat), -1f, 1f);

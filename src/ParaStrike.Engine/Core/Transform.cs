@@ -108,10 +108,10 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>The world direction of local +Y.</summary>
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(Axes.Up, Rotation);
 
     /// <summary>Turns so that +Z points at <paramref name="worldPoint"/>, keeping +Y near world up.</summary>
-    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Axes.Up);
 
     /// <summary>Turns so that +Z points at <paramref name="worldPoint"/>, keeping +Y near <paramref name="up"/>.</summary>
     public void LookAt(Vector3 worldPoint, Vector3 up)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Engine.Physics;
 
@@ -134,7 +135,7 @@ public sealed class CharacterMover : Collider
         float lifted = 0f;
         if (up + lift > 0f)
         {
-            float rose = Straight(q, ref pos, Vector3.UnitY, up + lift, out bool blocked, out _);
+            float rose = Straight(q, ref pos, Axes.Up, up + lift, out bool blocked, out _);
             if (blocked && rose < up) flags |= MoveCollisions.Above;
             lifted = MathF.Max(0f, rose - up);
         }
@@ -146,7 +147,7 @@ public sealed class CharacterMover : Collider
         float fall = down + lifted;
         float commit = fall + (wasGrounded && displacement.Y <= 0f ? stepOffset : 0f);
         float probe = MathF.Max(commit, fall + GroundProbe);
-        if (q.SweepMover(this, pos, r, hl, -Vector3.UnitY, probe + skinWidth, out float d, out var n))
+        if (q.SweepMover(this, pos, r, hl, -Axes.Up, probe + skinWidth, out float d, out var n))
         {
             float gap = MathF.Max(0f, d - skinWidth);
             bool walkable = n.Y >= cosSlope;
@@ -155,7 +156,7 @@ public sealed class CharacterMover : Collider
                 pos.Y -= gap;
                 flags |= MoveCollisions.Below;
                 if (walkable) { grounded = true; groundNormal = n; }
-                else if (fall > gap) Slide(q, ref pos, -Vector3.UnitY * (fall - gap), -2f, ref flags);
+                else if (fall > gap) Slide(q, ref pos, -Axes.Up * (fall - gap), -2f, ref flags);
             }
             else
             {

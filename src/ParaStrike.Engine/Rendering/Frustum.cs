@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Engine.Rendering;
 
@@ -33,7 +34,7 @@ public readonly struct Frustum
     {
         var n = new Vector3(v.X, v.Y, v.Z);
         float len = n.Length();
-        return len < 1e-12f ? new Plane(Vector3.UnitY, float.MaxValue) : new Plane(n / len, v.W / len);
+        return len < 1e-12f ? new Plane(Axes.Up, float.MaxValue) : new Plane(n / len, v.W / len);
     }
 
     /// <summary>Plane <paramref name="index"/> (0 left, 1 right, 2 bottom, 3 top, 4 near, 5 far).</summary>

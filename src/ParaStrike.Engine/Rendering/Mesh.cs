@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Engine.Rendering;
 
@@ -136,7 +137,7 @@ public sealed class Mesh
             n[a] += f; n[b] += f; n[c] += f;
         }
         for (int i = 0; i < n.Length; i++)
-            n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+            n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Axes.Up;
         normals = n;
         Version++;
     }
@@ -164,7 +165,7 @@ public sealed class Mesh
         {
             var a = positions[indices[t]];
             var f = Vector3.Cross(positions[indices[t + 1]] - a, positions[indices[t + 2]] - a);
-            f = f.LengthSquared() > 1e-20f ? Vector3.Normalize(f) : Vector3.UnitY;
+            f = f.LengthSquared() > 1e-20f ? Vector3.Normalize(f) : Axes.Up;
             for (int k = 0; k < 3; k++)
             {
                 int src = indices[t + k];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Engine.Rendering;
 
@@ -120,7 +121,7 @@ public sealed class MeshBuilder
         for (int i = 0; i < p.Length; i++)
         {
             var nn = Vector3.TransformNormal(n[i], normalMatrix);
-            nn = nn.LengthSquared() > 1e-20f ? Vector3.Normalize(nn) : Vector3.UnitY;
+            nn = nn.LengthSquared() > 1e-20f ? Vector3.Normalize(nn) : Axes.Up;
             AddVertex(Vector3.Transform(p[i], transform), nn, uv.Length > 0 ? uv[i] : Vector2.Zero, (col.Length > 0 ? col[i] : Rgba.White) * t);
         }
         bool mirrored = transform.GetDeterminant() < 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Engine.Rendering;
 
@@ -18,8 +19,8 @@ public static class MeshFactory
         Vector3 P(float x, float y, float z) => new(x * h.X, y * h.Y, z * h.Z);
         b.AddFlatQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), Vector3.UnitX, c);
         b.AddFlatQuad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), -Vector3.UnitX, c);
-        b.AddFlatQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), Vector3.UnitY, c);
-        b.AddFlatQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), -Vector3.UnitY, c);
+        b.AddFlatQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), Axes.Up, c);
+        b.AddFlatQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), -Axes.Up, c);
         b.AddFlatQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitZ, c);
         b.AddFlatQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), -Vector3.UnitZ, c);
         return Finish(b.Build("box"), color);
@@ -57,8 +58,8 @@ public static class MeshFactory
             var n = new Vector3(MathF.Cos(theta), 0, MathF.Sin(theta));
             return (n * radius + new Vector3(0, r == 0 ? hh : -hh, 0), n, new Vector2((float)s / segments, r == 0 ? 1 : 0));
         });
-        Cap(b, radius, hh, segments, Vector3.UnitY);
-        Cap(b, radius, -hh, segments, -Vector3.UnitY);
+        Cap(b, radius, hh, segments, Axes.Up);
+        Cap(b, radius, -hh, segments, -Axes.Up);
         return Finish(b.Build("cylinder", flat), color);
     }
 
@@ -77,7 +78,7 @@ public static class MeshFactory
             int tip = b.AddVertex(new Vector3(0, hh, 0), SideNormal(tm), new Vector2((s + 0.5f) / segments, 1), Rgba.White);
             b.AddTriangleFacing(a, tip, c, SideNormal(tm));
         }
-        Cap(b, radius, -hh, segments, -Vector3.UnitY);
+        Cap(b, radius, -hh, segments, -Axes.Up);
         return Finish(b.Build("cone", flat), color);
     }
 
@@ -115,14 +116,14 @@ public static class MeshFactory
             for (int x = 0; x <= cellsX; x++)
             {
                 float u = (float)x / cellsX, v = (float)z / cellsZ;
-                b.AddVertex(new Vector3((u - 0.5f) * sizeX, 0, (v - 0.5f) * sizeZ), Vector3.UnitY, new Vector2(u, v), Rgba.White);
+                b.AddVertex(new Vector3((u - 0.5f) * sizeX, 0, (v - 0.5f) * sizeZ), Axes.Up, new Vector2(u, v), Rgba.White);
             }
         int row = cellsX + 1;
         for (int z = 0; z < cellsZ; z++)
             for (int x = 0; x < cellsX; x++)
             {
                 int i = z * row + x;
-                b.AddQuadFacing(i, i + 1, i + row + 1, i + row, Vector3.UnitY);
+                b.AddQuadFacing(i, i + 1, i + row + 1, i + row, Axes.Up);
             }
         return Finish(b.Build("plane"), color);
     }
@@ -139,7 +140,7 @@ public static class MeshFactory
         var fl = new Vector3(-h.X, -h.Y, -h.Z); var fr = new Vector3(h.X, -h.Y, -h.Z);
         var bl = new Vector3(-h.X, -h.Y, h.Z); var br = new Vector3(h.X, -h.Y, h.Z);
         var tl = new Vector3(-h.X, h.Y, h.Z); var tr = new Vector3(h.X, h.Y, h.Z);
-        b.AddFlatQuad(fl, fr, br, bl, -Vector3.UnitY, c);
+        b.AddFlatQuad(fl, fr, br, bl, -Axes.Up, c);
         b.AddFlatQuad(bl, br, tr, tl, Vector3.UnitZ, c);
         b.AddFlatQuad(fl, tl, tr, fr, new Vector3(0, size.Z, -size.Y), c);
         Side(b, fl, bl, tl, -Vector3.UnitX, c);
@@ -184,13 +185,13 @@ public static class MeshFactory
         }
         for (int j = 0; j < nz; j++)
             for (int i = 0; i < nx; i++)
-                b.AddVertex(At(i, j), Vector3.UnitY, new Vector2((float)i / (nx - 1), (float)j / (nz - 1)), Rgba.White);
+                b.AddVertex(At(i, j), Axes.Up, new Vector2((float)i / (nx - 1), (float)j / (nz - 1)), Rgba.White);
         for (int j = 0; j < nz - 1; j++)
             for (int i = 0; i < nx - 1; i++)
             {
                 int a = j * nx + i;
-                b.AddTriangleFacing(a, a + nx, a + 1, Vector3.UnitY);
-                b.AddTriangleFacing(a + 1, a + nx, a + nx + 1, Vector3.UnitY);
+                b.AddTriangleFacing(a, a + nx, a + 1, Axes.Up);
+                b.AddTriangleFacing(a + 1, a + nx, a + nx + 1, Axes.Up);
             }
         var mesh = b.Build("terrain");
         mesh.RecalculateNormals();

@@ -33,6 +33,6 @@ public sealed class SmoothFollowCamera : Behaviour
         placed = true;
         var back = Vector3.Transform(new Vector3(0f, 0f, -distance), Euler.ToQuaternion(0f, yaw, 0f));
         Transform.Position = new Vector3(goal.X + back.X, h, goal.Z + back.Z);
-        Transform.LookAt(goal + target.Up * lookHeight, Vector3.UnitY);
+        Transform.LookAt(goal + target.Up * lookHeight, Axes.Up);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.WorldKit;
 
@@ -65,8 +66,8 @@ public static class ParachuteCanopy
             var under = color.Scaled(0.7f);
             for (int st = 0; st + 1 < Stations.Length; st++)
             {
-                s.Quad(At(cell, st, true), At(cell, st + 1, true), At(cell + 1, st + 1, true), At(cell + 1, st, true), Vector3.UnitY, color);
-                s.Quad(At(cell, st, false), At(cell, st + 1, false), At(cell + 1, st + 1, false), At(cell + 1, st, false), -Vector3.UnitY, under);
+                s.Quad(At(cell, st, true), At(cell, st + 1, true), At(cell + 1, st + 1, true), At(cell + 1, st, true), Axes.Up, color);
+                s.Quad(At(cell, st, false), At(cell, st + 1, false), At(cell + 1, st + 1, false), At(cell + 1, st, false), -Axes.Up, under);
             }
         }
         // Ribs: the closed airfoil at every cell wall (the open leading edge shows them).

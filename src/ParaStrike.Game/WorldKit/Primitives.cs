@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.WorldKit;
 
@@ -26,7 +27,7 @@ internal static class Primitives
         var w = Rgba.White;
         Vector3 l0 = new(-0.5f, -0.5f, -0.5f), l1 = new(-0.5f, -0.5f, 0.5f), lr = new(-0.5f, 0.5f, 0f);
         Vector3 r0 = new(0.5f, -0.5f, -0.5f), r1 = new(0.5f, -0.5f, 0.5f), rr = new(0.5f, 0.5f, 0f);
-        b.AddFlatQuad(l0, r0, r1, l1, -Vector3.UnitY, w);
+        b.AddFlatQuad(l0, r0, r1, l1, -Axes.Up, w);
         b.AddFlatQuad(l0, lr, rr, r0, new Vector3(0, 0.5f, -1f), w);
         b.AddFlatQuad(l1, r1, rr, lr, new Vector3(0, 0.5f, 1f), w);
         End(b, l0, l1, lr, -Vector3.UnitX);

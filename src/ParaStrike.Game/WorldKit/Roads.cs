@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.WorldKit;
 
@@ -52,7 +53,7 @@ public static class Roads
             var q = c + side * off;
             return new Vector3(q.X, heightAt(q.X, q.Y) + lift, q.Y);
         }
-        s.Quad(P(a, sa, from), P(b, sb, from), P(b, sb, to), P(a, sa, to), Vector3.UnitY, color);
+        s.Quad(P(a, sa, from), P(b, sb, from), P(b, sb, to), P(a, sa, to), Axes.Up, color);
     }
 
     private static Vector2 Side(List<Vector2> pts, int i)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.WorldKit;
 
@@ -36,7 +37,7 @@ public sealed class ShapeBuilder
         var d = b - a;
         float length = d.Length();
         if (length < 1e-5f) return this;
-        return Cylinder((a + b) * 0.5f, radius, length, color, segments, FromTo(Vector3.UnitY, d / length));
+        return Cylinder((a + b) * 0.5f, radius, length, color, segments, FromTo(Axes.Up, d / length));
     }
 
     /// <summary>A cone along local Y: base disc at −height/2, tip at +height/2.</summary>
@@ -157,7 +158,7 @@ public sealed class ShapeBuilder
         if (d > 0.99999f) return Quaternion.Identity;
         if (d < -0.99999f)
         {
-            var axis = MathF.Abs(from.X) < 0.9f ? Vector3.Cross(from, Vector3.UnitX) : Vector3.Cross(from, Vector3.UnitY);
+            var axis = MathF.Abs(from.X) < 0.9f ? Vector3.Cross(from, Vector3.UnitX) : Vector3.Cross(from, Axes.Up);
             return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
         }
         var c = Vector3.Cross(from, to);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.WorldKit;
 
@@ -18,7 +19,7 @@ public static class Tents
             var s = new ShapeBuilder();
             float wall = sz.Y * 0.35f;
             // The ridge runs along Z (front to back): a gable turned a quarter round.
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+            var turn = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2);
             s.Box(new Vector3(0, wall * 0.5f, 0), new Vector3(sz.X, wall, sz.Z), cloth.Scaled(0.9f));
             s.Gable(new Vector3(0, wall + (sz.Y - wall) * 0.5f, 0), new Vector3(sz.Z + 0.3f, sz.Y - wall, sz.X + 0.3f), cloth, turn);
             // Dark entrance flap opening and guy ropes to pegs.

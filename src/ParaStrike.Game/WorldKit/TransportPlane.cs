@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.WorldKit;
 
@@ -115,7 +116,7 @@ public static class TransportPlane
         for (int i = 0; i < 4; i++)
         {
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 2) * Quaternion.Identity;
-            var pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.35f);
+            var pitch = Quaternion.CreateFromAxisAngle(Axes.Up, 0.35f);
             s.Box(Vector3.Transform(new Vector3(0, 0.95f, 0), turn), new Vector3(0.26f, 1.8f, 0.05f), blade, Quaternion.Concatenate(pitch, turn));
             s.Box(Vector3.Transform(new Vector3(0, 1.82f, 0), turn), new Vector3(0.27f, 0.14f, 0.06f), new Rgba(0.9f, 0.78f, 0.15f), Quaternion.Concatenate(pitch, turn));
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.WorldKit;
 
@@ -44,8 +45,8 @@ public static class Trees
                 var tip = top + dir * len + new Vector3(0, -1.1f, 0);
                 var tint = p.Foliage.Scaled(0.85f + 0.15f * ((f % 3) / 2f));
                 // Each frond: two quads bent down at the middle, narrowing to the tip.
-                s.Quad(top - side * 0.15f, mid - side * 0.55f, mid + side * 0.55f, top + side * 0.15f, Vector3.UnitY, tint);
-                s.Triangle(mid - side * 0.55f, tip, mid + side * 0.55f, Vector3.UnitY, tint.Scaled(0.9f));
+                s.Quad(top - side * 0.15f, mid - side * 0.55f, mid + side * 0.55f, top + side * 0.15f, Axes.Up, tint);
+                s.Triangle(mid - side * 0.55f, tip, mid + side * 0.55f, Axes.Up, tint.Scaled(0.9f));
             }
             return s.Build("palm");
         });
@@ -68,9 +69,9 @@ public static class Trees
                 float r = (1.9f - i * 0.5f) * (1f + 0.1f * shape);
                 float h = height * (0.42f - i * 0.06f);
                 float y = height * (0.18f + i * 0.24f) + h * 0.5f;
-                s.Cone(new Vector3(0, y, 0), r, h, p.FoliageDark.Scaled(0.9f + 0.08f * i), 7, Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.7f + shape));
+                s.Cone(new Vector3(0, y, 0), r, h, p.FoliageDark.Scaled(0.9f + 0.08f * i), 7, Quaternion.CreateFromAxisAngle(Axes.Up, i * 0.7f + shape));
                 // Snow themes dust the cones.
-                if (p.Name == "snow") s.Cone(new Vector3(0, y + h * 0.28f, 0), r * 0.45f, h * 0.45f, new Rgba(0.92f, 0.94f, 0.97f), 7, Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.7f + shape));
+                if (p.Name == "snow") s.Cone(new Vector3(0, y + h * 0.28f, 0), r * 0.45f, h * 0.45f, new Rgba(0.92f, 0.94f, 0.97f), 7, Quaternion.CreateFromAxisAngle(Axes.Up, i * 0.7f + shape));
             }
             return s.Build("pine");
         });

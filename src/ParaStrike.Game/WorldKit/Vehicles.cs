@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.WorldKit;
 
@@ -100,7 +101,7 @@ public static class Vehicles
             var dark = c.Scaled(0.72f);
             Vector2[] hull = [new(-1.05f, 0.45f), new(1.05f, 0.45f), new(1.4f, 1.0f), new(1.3f, 1.95f), new(-1.3f, 1.95f), new(-1.4f, 1.0f)];
             s.ExtrudeZ(hull, -3.2f, 2.3f, c);
-            s.Wedge(new Vector3(0, 1.45f, 2.75f), new Vector3(2.5f, 1f, 0.9f), c.Scaled(0.95f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+            s.Wedge(new Vector3(0, 1.45f, 2.75f), new Vector3(2.5f, 1f, 0.9f), c.Scaled(0.95f), Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI));
             s.Box(new Vector3(0, 0.75f, 2.85f), new Vector3(2.2f, 0.6f, 1.1f), dark);
             s.Cylinder(new Vector3(-0.1f, 2.2f, -0.3f), 0.75f, 0.5f, c.Scaled(1.05f), 8);
             s.Cylinder(new Vector3(-0.1f, 2.25f, 1.1f), 0.06f, 2f, dark, 6, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
@@ -134,7 +135,7 @@ public static class Vehicles
             var stem = new Vector3(0, 0.95f, 3.6f);
             var keel = new Vector3(0, -0.2f, 2.6f);
             Vector3 P(Vector2 v) => new(v.X, v.Y, 1.4f);
-            s.Triangle(P(section[0]), P(section[1]), stem, Vector3.UnitY, c.Scaled(0.9f));
+            s.Triangle(P(section[0]), P(section[1]), stem, Axes.Up, c.Scaled(0.9f));
             s.Triangle(P(section[1]), P(section[2]), stem, new Vector3(1, 0, 0.6f), hullColor);
             s.Triangle(P(section[2]), keel, stem, new Vector3(1, -0.5f, 0.5f), hullColor);
             s.Triangle(P(section[2]), P(section[3]), keel, new Vector3(0.4f, -1, 0.4f), hullColor);

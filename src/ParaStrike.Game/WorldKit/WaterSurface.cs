@@ -4,6 +4,7 @@ using ParaStrike.Engine.Physics;
 using ParaStrike.Engine.Rendering;
 
 using ParaStrike.Game.Combat;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.WorldKit;
 
@@ -34,13 +35,13 @@ public static class WaterSurface
     internal static Mesh Disc(float radius, int segments)
     {
         var b = new MeshBuilder();
-        int centre = b.AddVertex(Vector3.Zero, Vector3.UnitY, new Vector2(0.5f, 0.5f), Rgba.White);
+        int centre = b.AddVertex(Vector3.Zero, Axes.Up, new Vector2(0.5f, 0.5f), Rgba.White);
         for (int s = 0; s <= segments; s++)
         {
             float a = MathF.Tau * s / segments;
-            b.AddVertex(new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius), Vector3.UnitY, Vector2.Zero, Rgba.White);
+            b.AddVertex(new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius), Axes.Up, Vector2.Zero, Rgba.White);
         }
-        for (int s = 0; s < segments; s++) b.AddTriangleFacing(centre, centre + 1 + s, centre + 2 + s, Vector3.UnitY);
+        for (int s = 0; s < segments; s++) b.AddTriangleFacing(centre, centre + 1 + s, centre + 2 + s, Axes.Up);
         return b.Build("water");
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParaStrike.Shooter.Characters;
 using ParaStrike.Shooter.Cover;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Shooter.AI;
 
@@ -167,7 +168,7 @@ internal sealed class EnemyCoverTactics
         var spot = cover.Position;
         if (!hidden && cover.Height == CoverHeight.High)
         {
-            var side = Vector3.Cross(Vector3.UnitY, cover.Facing) * peekSide;
+            var side = Vector3.Cross(Axes.Up, cover.Facing) * peekSide;
             spot += side * PeekSideStep;
         }
         var motor = brain.Motor;

@@ -3,6 +3,7 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Shooter.Characters;
 using ParaStrike.Shooter.Weapons;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Shooter.AI;
 
@@ -36,7 +37,7 @@ public static class EnemyFactory
     {
         var t = tuning ?? EnemyTuning.For(kind);
         var root = CharacterFactory.Create(engine, kind + " Enemy", EnemyTag, position, new[] { t.Gun }, buildVisual, sounds);
-        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f));
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, yawDegrees * (MathF.PI / 180f));
         var character = root.GetComponent<ShooterCharacter>()!;
         character.Grenades = t.Grenades;
         if (character.Health != null) character.Health.Max = t.MaxHealth;

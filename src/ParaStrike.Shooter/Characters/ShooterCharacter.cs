@@ -262,7 +262,7 @@ public class ShooterCharacter : Behaviour
         float delta = Euler.DeltaAngle(have, want);
         float step = TurnSpeed * dt;
         float yaw = have + Math.Clamp(delta, -step, step);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, yaw * (MathF.PI / 180f));
     }
 
     private void UpdateCrouch(bool wanted)
@@ -270,7 +270,7 @@ public class ShooterCharacter : Behaviour
         if (wanted == IsCrouching) return;
         // Stand up only where there is headroom.
         if (!wanted && Mover != null && Engine.Physics.Raycast(Transform.Position + new Vector3(0f, CrouchHeight - 0.05f, 0f),
-                Vector3.UnitY, StandHeight - CrouchHeight + 0.05f, out _, Mover.CollisionMask, false, Mover))
+                Axes.Up, StandHeight - CrouchHeight + 0.05f, out _, Mover.CollisionMask, false, Mover))
             return;
         IsCrouching = wanted;
         if (Mover == null) return;

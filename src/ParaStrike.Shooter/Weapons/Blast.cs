@@ -2,6 +2,7 @@ using System.Numerics;
 using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Physics;
 using ParaStrike.Shooter.Combat;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Shooter.Weapons;
 
@@ -35,7 +36,7 @@ public static class Blast
             done.Add(health);
             float amount = maxDamage * (1f - distance / radius);
             if (amount <= 0f) continue;
-            var dir = distance > 1e-4f ? towards / towards.Length() : Vector3.UnitY;
+            var dir = distance > 1e-4f ? towards / towards.Length() : Axes.Up;
             health.Damage(new DamageInfo(amount, point, dir, source, IsExplosion: true));
             count++;
         }

@@ -312,7 +312,7 @@ public class Gun : Behaviour
         var random = Engine.Random;
         float radius = MathF.Tan(degrees * (MathF.PI / 180f)) * MathF.Sqrt(random.Value());
         float angle = random.Value() * 2f * MathF.PI;
-        var side = Vector3.Cross(MathF.Abs(dir.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, dir);
+        var side = Vector3.Cross(MathF.Abs(dir.Y) < 0.99f ? Axes.Up : Vector3.UnitX, dir);
         side = Vector3.Normalize(side);
         var up = Vector3.Cross(dir, side);
         return Vector3.Normalize(dir + (side * MathF.Cos(angle) + up * MathF.Sin(angle)) * radius);

@@ -72,7 +72,7 @@ public sealed class GunEffects
         next = (next + 1) % TracerCount;
         var t = r.Transform;
         t.Position = from + span * 0.5f;
-        t.Rotation = MathUtil.LookRotation(span / length, Vector3.UnitY);
+        t.Rotation = MathUtil.LookRotation(span / length, Axes.Up);
         t.LocalScale = new Vector3(TracerWidth, TracerWidth, length);
         r.Enabled = true;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParaStrike.Engine.Animation;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Engine.Tests.Animation;
 
@@ -15,7 +16,7 @@ public class HumanoidIkTests
     private static (Animator animator, IkProbe probe) Make(RigScene scene, IkHand hand, Vector3 goalFromShoulder, float weight = 1f)
     {
         var a = scene.Character(TestLooks.Soldier, Standing(), new Vector3(2f, 0f, 1f));
-        a.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        a.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, 0.7f);
         var probe = a.Owner.AddComponent<IkProbe>();
         probe.Hand = hand;
         probe.Weight = weight;

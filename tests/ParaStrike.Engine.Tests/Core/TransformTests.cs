@@ -67,6 +67,6 @@ public class TransformTests
         Near(Vector3.UnitZ, o.Transform.Forward);
         o.Transform.LookAt(new Vector3(-5, 2, 3));
         Near(-Vector3.UnitX, o.Transform.Forward);
-        Near(Vector3.UnitY, o.Transform.Up);
+        Near(Axes.Up, o.Transform.Up);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParaStrike.Engine.Physics;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Engine.Tests.Physics;
 
@@ -53,7 +54,7 @@ public sealed class BodyMotionTests : IDisposable
         var ball = scene.Ball("Ball", Vector3.Zero);
         ball.UseGravity = false;
         ball.FreezeRotation = true;
-        ball.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); // +Z turned to +X
+        ball.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2f); // +Z turned to +X
         ball.Owner.AddComponent<ConstantForce>().RelativeForce = new Vector3(0, 0, 1);
         scene.Steps(50);
         Assert.Equal(1f, ball.Velocity.X, 2);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParaStrike.Engine.Physics;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Engine.Tests.Physics;
 
@@ -14,9 +15,9 @@ public sealed class QueryTests : IDisposable
         // origin, direction, expected normal — a 2 m box at the origin
         { new Vector3(10, 0, 0), -Vector3.UnitX, Vector3.UnitX },
         { new Vector3(-10, 0, 0), Vector3.UnitX, -Vector3.UnitX },
-        { new Vector3(0, 10, 0), -Vector3.UnitY, Vector3.UnitY },
+        { new Vector3(0, 10, 0), -Axes.Up, Axes.Up },
         { new Vector3(0, 0, -10), Vector3.UnitZ, -Vector3.UnitZ },
-        { new Vector3(0.5f, 10, 0.5f), new Vector3(0, -4, 0), Vector3.UnitY }, // direction need not be unit
+        { new Vector3(0.5f, 10, 0.5f), new Vector3(0, -4, 0), Axes.Up }, // direction need not be unit
     };
 
     [Theory]

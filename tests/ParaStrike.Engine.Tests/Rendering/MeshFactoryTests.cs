@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Engine.Tests.Rendering;
 
@@ -161,8 +162,8 @@ public class MeshFactoryTests
         Assert.True(mesh.Version > v);
 
         var m = new Mesh("bad");
-        Assert.Throws<ArgumentException>(() => m.SetGeometry([Vector3.Zero], [Vector3.UnitY], [0, 0, 1]));
-        Assert.Throws<ArgumentException>(() => m.SetGeometry([Vector3.Zero, Vector3.One, Vector3.UnitX], [Vector3.UnitY], [0, 1, 2]));
-        Assert.Throws<ArgumentException>(() => m.SetGeometry([Vector3.Zero, Vector3.One, Vector3.UnitX], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 2], subMeshes: [new SubMesh(0, 6)]));
+        Assert.Throws<ArgumentException>(() => m.SetGeometry([Vector3.Zero], [Axes.Up], [0, 0, 1]));
+        Assert.Throws<ArgumentException>(() => m.SetGeometry([Vector3.Zero, Vector3.One, Vector3.UnitX], [Axes.Up], [0, 1, 2]));
+        Assert.Throws<ArgumentException>(() => m.SetGeometry([Vector3.Zero, Vector3.One, Vector3.UnitX], [Axes.Up, Axes.Up, Axes.Up], [0, 1, 2], subMeshes: [new SubMesh(0, 6)]));
     }
 }

@@ -5,6 +5,7 @@ using ParaStrike.Game.Levels;
 using ParaStrike.Shooter.Characters;
 using ParaStrike.Shooter.Weapons;
 using ParaStrike.Game.Tests.Support;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.Tests.Levels;
 
@@ -31,7 +32,7 @@ public sealed class CameraSwitchTests
         {
             camera = engine.CreateObject("Main Camera");
             camera.Transform.Position = new Vector3(3f, 2f, -5f);
-            camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+            camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, 0.7f);
             pose = engine.CreateObject("OriginalPos");
             player = CharacterFactory.Create(engine, "Player", "Player", Vector3.Zero, new[] { GunProfile.For(WeaponFamily.Rifle) })
                 .GetComponent<ShooterCharacter>();

@@ -3,6 +3,7 @@ using ParaStrike.Engine.Rendering;
 using ParaStrike.Shooter.AI;
 using ParaStrike.Shooter.Combat;
 using ParaStrike.Shooter.Tests.Support;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Shooter.Tests.AI;
 
@@ -29,7 +30,7 @@ public sealed class EnemyBrainTests : IDisposable
         Assert.True(scene.RunUntil(() => watcher.Perception.CanSeeTarget, 80));
         Assert.False(ShooterFlags.EnemiesCalm);
 
-        blind.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        blind.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, -MathF.PI / 2f);
         Assert.True(scene.RunUntil(() => blind.Perception.CanSeeTarget, 80));
         Assert.False(ShooterFlags.EnemiesCalm);
         Assert.False(player.IsDead);

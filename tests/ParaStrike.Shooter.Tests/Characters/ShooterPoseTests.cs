@@ -1,13 +1,14 @@
 using System.Numerics;
 using ParaStrike.Engine.Animation;
 using ParaStrike.Shooter.Characters;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Shooter.Tests.Characters;
 
 /// <summary>Headless looks at the shooter's procedural poses: bone world positions where a body would put them.</summary>
 public class ShooterPoseTests
 {
-    private static readonly Quaternion Turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+    private static readonly Quaternion Turned = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2f);
 
     private static Animator Shooter(RigScene scene, RigLook? look = null)
     {
@@ -111,7 +112,7 @@ public class ShooterPoseTests
         scene.Seconds(1.0);
         var shield = a.Rig!.Shield!;
         Assert.True(Vector3.Dot(shield.Forward, a.Transform.Forward) > 0.9f);
-        Assert.True(Vector3.Dot(shield.Right, Vector3.UnitY) > 0.9f);
+        Assert.True(Vector3.Dot(shield.Right, Axes.Up) > 0.9f);
         float ahead = Vector3.Dot(shield.Position - RigScene.At(a, HumanoidBone.Chest), a.Transform.Forward);
         Assert.True(ahead > 0.15f, $"shield only {ahead:F2} m in front");
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParaStrike.Shooter.Cover;
 using ParaStrike.Shooter.Tests.Support;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Shooter.Tests.Cover;
 
@@ -43,7 +44,7 @@ public sealed class CoverFinderTests : IDisposable
         scene.Wall(new Vector3(0f, 0f, 10f), new Vector3(3f, wallHeight, 0.5f), spots: false);
         var point = scene.Engine.CreateObject("Spot");
         point.Transform.Position = new Vector3(0f, 0f, 10.8f);
-        point.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        point.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI);
         point.AddComponent<CoverPoint>().Height = height;
         scene.Frames(1);
 

@@ -4,6 +4,7 @@ using ParaStrike.Shooter.Characters;
 using ParaStrike.Shooter.Combat;
 using ParaStrike.Shooter.Weapons;
 using ParaStrike.Shooter.Tests.Support;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Shooter.Tests.Weapons;
 
@@ -75,7 +76,7 @@ public sealed class GunTests : IDisposable
         var gun = c.CurrentGun!;
         gun.Fired += _ => calls.Add("Fired");
 
-        var dir = aimAtProp ? Toward(c, prop.Transform.Position) : Vector3.UnitY;
+        var dir = aimAtProp ? Toward(c, prop.Transform.Position) : Axes.Up;
         Assert.True(gun.TryFire(c.EyePosition, dir));
         Assert.False(gun.TryFire(c.EyePosition, dir)); // refused by the fire rate: nobody hears of it
 

@@ -1,4 +1,5 @@
 using ParaStrike.Engine.Core;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.Combat.Presentation;
 
@@ -13,6 +14,6 @@ public sealed class LookAt : Behaviour
     protected override void OnLateFrame()
     {
         if (Target == null || Target.IsDestroyed) return;
-        Transform.LookAt(Target.Transform.Position, System.Numerics.Vector3.UnitY);
+        Transform.LookAt(Target.Transform.Position, Axes.Up);
     }
 }

@@ -17,6 +17,7 @@ using ParaStrike.Shooter.Player;
 using ParaStrike.Shooter.Weapons;
 
 using ParaStrike.Game.Settings;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.Scenes.Characters;
 
@@ -110,5 +111,5 @@ public static class GameCharacters
         return model;
     }
 
-    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Axes.Up, degrees * (MathF.PI / 180f));
 }

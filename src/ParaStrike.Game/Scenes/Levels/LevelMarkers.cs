@@ -5,6 +5,7 @@ using ParaStrike.Engine.Rendering;
 using ParaStrike.Game.Combat;
 using ParaStrike.Game.WorldKit;
 using ParaStrike.Shooter.Weapons;
+using ParaStrike.Engine.Mathematics;
 
 namespace ParaStrike.Game.Scenes.Levels;
 
@@ -87,9 +88,9 @@ public static class LevelMarkers
         KitObjects.AddBox(case_, new Vector3(0, 0.42f, 0.05f), new Vector3(1.2f, 0.84f, 0.6f));
         var spin = engine.CreateObject("Weapon", o.Transform);
         spin.Transform.LocalPosition = new Vector3(0, 1.15f, 0);
-        spin.AddComponent(new Spinner { Axis = Vector3.UnitY, DegreesPerSecond = 45f });
+        spin.AddComponent(new Spinner { Axis = Axes.Up, DegreesPerSecond = 45f });
         var model = WeaponModels.Create(engine, FamilyOf(weapon), 0, spin.Transform);
-        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2);
         return o;
     }
 
@@ -109,7 +110,7 @@ public static class LevelMarkers
             var top = new Vector3(0, 0.75f, 0);
             foreach (var foot in new[] { new Vector3(-0.35f, 0, -0.25f), new Vector3(0.35f, 0, -0.25f), new Vector3(0, 0, -0.5f) })
                 s.CylinderBetween(foot, top, 0.025f, steel, 5);
-            var along = ShapeBuilder.FromTo(Vector3.UnitY, Vector3.UnitZ);
+            var along = ShapeBuilder.FromTo(Axes.Up, Vector3.UnitZ);
             s.Cylinder(top + new Vector3(0, 0.1f, 0.05f), 0.13f, 0.5f, body, 10, along);
             s.Box(top + new Vector3(0, 0.27f, -0.05f), new Vector3(0.12f, 0.14f, 0.3f), body.Scaled(0.7f));
             s.Cone(top + new Vector3(0, 0.1f, 0.42f), 0.05f, 0.25f, steel, 7, along);
@@ -155,7 +156,7 @@ public static class LevelMarkers
             var s = new ShapeBuilder();
             var steel = new Rgba(0.3f, 0.33f, 0.36f);
             s.Box(new Vector3(0, 0.6f, 0), new Vector3(1.1f, 1.2f, 0.9f), steel);
-            s.Cylinder(new Vector3(0, 0.65f, -0.47f), 0.16f, 0.06f, new Rgba(0.7f, 0.7f, 0.66f), 10, ShapeBuilder.FromTo(Vector3.UnitY, Vector3.UnitZ));
+            s.Cylinder(new Vector3(0, 0.65f, -0.47f), 0.16f, 0.06f, new Rgba(0.7f, 0.7f, 0.66f), 10, ShapeBuilder.FromTo(Axes.Up, Vector3.UnitZ));
             s.Box(new Vector3(0.35f, 0.65f, -0.47f), new Vector3(0.06f, 0.5f, 0.05f), new Rgba(0.6f, 0.6f, 0.56f));
             return s.Build("strongbox");
         }), KitMaterials.Vertex);
@@ -187,14 +188,14 @@ public static class LevelMarkers
         {
             float a = MathF.Tau * s / segments;
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            b.AddVertex(dir * inner, Vector3.UnitY, Vector2.Zero, Rgba.White);
-            b.AddVertex(dir * outer, Vector3.UnitY, Vector2.Zero, Rgba.White);
+            b.AddVertex(dir * inner, Axes.Up, Vector2.Zero, Rgba.White);
+            b.AddVertex(dir * outer, Axes.Up, Vector2.Zero, Rgba.White);
         }
         for (int s = 0; s < segments; s++)
         {
             int i = s * 2;
-            b.AddTriangleFacing(i, i + 1, i + 3, Vector3.UnitY);
-            if (inner > 0f) b.AddTriangleFacing(i, i + 3, i + 2, Vector3.UnitY);
+            b.AddTriangleFacing(i, i + 1, i + 3, Axes.Up);
+            if (inner > 0f) b.AddTriangleFacing(i, i + 3, i + 2, Axes.Up);
         }
         return b.Build("ring");
     }
