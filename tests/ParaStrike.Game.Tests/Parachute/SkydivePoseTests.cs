@@ -1,9 +1,9 @@
-using ParaStrike.Game.Tests.Support;
 using System.Numerics;
 using ParaStrike.Engine.Animation;
 using ParaStrike.Game.Parachute;
 using ParaStrike.Game.Scenes.Characters;
 using ParaStrike.Engine.Mathematics;
+using ParaStrike.Tests.Shared;
 
 namespace ParaStrike.Game.Tests.Parachute;
 

@@ -1,7 +1,7 @@
-using ParaStrike.Game.Tests.Support;
 using ParaStrike.Engine.Animation;
 using ParaStrike.Game.Parachute;
 using ParaStrike.Game.Scenes.Characters;
+using ParaStrike.Tests.Shared;
 
 namespace ParaStrike.Game.Tests.Parachute;
 

@@ -1,4 +1,5 @@
 using ParaStrike.Shooter.Characters;
+using ParaStrike.Tests.Shared;
 
 namespace ParaStrike.Shooter.Tests.Characters;
 

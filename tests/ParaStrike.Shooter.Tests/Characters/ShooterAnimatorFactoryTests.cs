@@ -1,5 +1,6 @@
 using ParaStrike.Engine.Animation;
 using ParaStrike.Shooter.Characters;
+using ParaStrike.Tests.Shared;
 
 namespace ParaStrike.Shooter.Tests.Characters;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using ParaStrike.Engine.Animation;
 using ParaStrike.Shooter.Characters;
 using ParaStrike.Engine.Mathematics;
+using ParaStrike.Tests.Shared;
 
 namespace ParaStrike.Shooter.Tests.Characters;
 

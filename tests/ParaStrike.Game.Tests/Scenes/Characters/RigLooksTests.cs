@@ -1,8 +1,8 @@
-using ParaStrike.Game.Tests.Support;
 using System.Numerics;
 using ParaStrike.Engine.Animation;
 using ParaStrike.Engine.Rendering;
 using ParaStrike.Game.Scenes.Characters;
+using ParaStrike.Tests.Shared;
 
 namespace ParaStrike.Game.Tests.Scenes.Characters;
 

@@ -4,7 +4,8 @@ using ParaStrike.Engine.Core;
 using ParaStrike.Engine.Diagnostics;
 using ParaStrike.Engine.Hosting;
 
-namespace ParaStrike.Game.Tests.Support;
+// Compiled into the shooter and the game test projects.
+namespace ParaStrike.Tests.Shared;
 
 /// <summary>A headless engine with helpers to make animated characters and read their bones.</summary>
 internal sealed class RigScene : IDisposable
