@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParaStrike.Engine.Rendering;
+using ParaStrike.Tests.Shared;
 
 namespace ParaStrike.Engine.Tests.Rendering;
 
@@ -223,20 +224,15 @@ public class ParticleSystemTests
         using var s = new RenderScene();
         var ps = MakeSystem(s, p => { p.EmissionRateOverTime = 200; p.EmissionRateOverDistance = 5; p.StartLifetime = 0.5f; p.GravityModifier = 1; p.Bursts.Add(new ParticleBurst(0.1f, 10)); p.Duration = 0.5f; });
         s.Host.RunFrames(2);
-        // One pass to warm up first (the pool reaches its size, the loop's code is compiled), then measured ones.
-        // The runtime may still allocate on this thread while it swaps in optimised code under load, once; an
-        // allocation of the simulation itself shows in every pass, so the quietest pass is the one judged.
-        long allocated = long.MaxValue;
-        for (int pass = 0; pass < 4; pass++)
+        // The first pass warms up (the pool reaches its size, the loop's code is compiled).
+        long allocated = Allocations.QuietestPass(4, () =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 200; i++)
             {
                 ps.Transform.Position += new Vector3(0.1f, 0, 0);
                 ps.Simulate(1f / 60f, 1f / 60f);
             }
-            if (pass > 0) allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
         Assert.Equal(0, allocated);
         Assert.True(ps.ParticleCount > 50);
     }
