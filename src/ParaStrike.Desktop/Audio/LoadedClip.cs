@@ -34,15 +34,15 @@ internal sealed unsafe class LoadedClip
     /// <summary>Copies the clip to the device; null when the device refused it.</summary>
     public static LoadedClip? Load(AudioClip clip)
     {
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         // Raylib frees the wave data with its own allocator (UnloadWave), so the copy lives in its memory.
-        float* data = (float*)MemAlloc((uint)(samples.Length * sizeof(float)));
-        samples.CopyTo(new Span<float>(data, samples.Length));
+        short* data = (short*)MemAlloc((uint)(samples.Length * sizeof(short)));
+        samples.CopyTo(new Span<short>(data, samples.Length));
         var wave = new Wave
         {
             SampleCount = (uint)clip.Frames, // frames per channel, despite the name
             SampleRate = (uint)clip.SampleRate,
-            SampleSize = 32,
+            SampleSize = 16,
             Channels = (uint)clip.Channels,
             Data = data,
         };

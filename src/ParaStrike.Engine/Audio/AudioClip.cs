@@ -1,46 +1,54 @@
 namespace ParaStrike.Engine.Audio;
 
 /// <summary>
-/// An immutable piece of sound: float PCM in [-1, 1], mono or interleaved stereo (left, right), at a
-/// sample rate in Hz. <see cref="Frames"/> counts samples per channel; <see cref="LengthSeconds"/> is
-/// frames ÷ rate.
+/// An immutable piece of sound: PCM in [-1, 1], mono or interleaved stereo (left, right), at a sample rate
+/// in Hz, held as 16-bit integers — what the device plays and loops are written as, at half the memory of
+/// floats. <see cref="Frames"/> counts samples per channel; <see cref="LengthSeconds"/> is frames ÷ rate.
 /// </summary>
 public sealed class AudioClip
 {
-    private float[]? samples;
-    private Lazy<float[]>? pending;
+    /// <summary>What one step of a 16-bit sample is worth as a float sample.</summary>
+    public const float PcmScale = 1f / 32767f;
 
-    /// <summary>Makes a clip from a copy of <paramref name="samples"/> (interleaved when stereo).</summary>
+    private short[]? pcm;
+    private Lazy<short[]>? pending;
+
+    /// <summary>
+    /// Makes a clip from <paramref name="samples"/> (interleaved when stereo), rounded to 16 bits; values
+    /// beyond [-1, 1] are clamped and non-finite ones become silence.
+    /// </summary>
     /// <exception cref="ArgumentException">channels not 1 or 2, rate not positive, or a sample count that is not a whole number of frames.</exception>
     public AudioClip(string name, ReadOnlySpan<float> samples, int channels, int sampleRate)
-        : this(name, samples.ToArray(), channels, sampleRate, owned: true) { }
-
-    private AudioClip(string name, float[] samples, int channels, int sampleRate, bool owned)
     {
-        _ = owned;
-        if (channels is not (1 or 2)) throw new ArgumentException($"clip '{name}': channels must be 1 or 2, not {channels}");
-        if (sampleRate <= 0) throw new ArgumentException($"clip '{name}': sample rate must be positive, not {sampleRate}");
+        Check(name, channels, sampleRate);
         if (samples.Length % channels != 0) throw new ArgumentException($"clip '{name}': {samples.Length} samples is not a whole number of {channels}-channel frames");
+        var data = new short[samples.Length];
+        for (int i = 0; i < data.Length; i++) data[i] = WavWriter.ToPcm16(samples[i]);
         Name = name;
-        this.samples = samples;
+        pcm = data;
         Channels = channels;
         SampleRate = sampleRate;
     }
 
     private AudioClip(string name, int channels, int sampleRate, Func<AudioClip> make)
     {
-        if (channels is not (1 or 2)) throw new ArgumentException($"clip '{name}': channels must be 1 or 2, not {channels}");
-        if (sampleRate <= 0) throw new ArgumentException($"clip '{name}': sample rate must be positive, not {sampleRate}");
+        Check(name, channels, sampleRate);
         Name = name;
         Channels = channels;
         SampleRate = sampleRate;
-        pending = new Lazy<float[]>(() =>
+        pending = new Lazy<short[]>(() =>
         {
             var made = make();
             if (made.Channels != channels || made.SampleRate != sampleRate)
                 throw new InvalidOperationException($"clip '{name}': promised {channels} channels at {sampleRate} Hz, made {made.Channels} at {made.SampleRate}");
-            return made.samples ?? made.pending!.Value;
+            return made.Data;
         }, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    private static void Check(string name, int channels, int sampleRate)
+    {
+        if (channels is not (1 or 2)) throw new ArgumentException($"clip '{name}': channels must be 1 or 2, not {channels}");
+        if (sampleRate <= 0) throw new ArgumentException($"clip '{name}': sample rate must be positive, not {sampleRate}");
     }
 
     /// <summary>
@@ -52,11 +60,7 @@ public sealed class AudioClip
         new(name, channels, sampleRate, make);
 
     /// <summary>True once the samples exist (always, for a clip that was not deferred).</summary>
-    public bool IsMade => samples != null || pending!.IsValueCreated;
-
-    /// <summary>Takes ownership of an array the caller promises never to change again (no copy).</summary>
-    public static AudioClip Wrap(string name, float[] samples, int channels, int sampleRate) =>
-        new(name, samples, channels, sampleRate, owned: true);
+    public bool IsMade => pcm != null || pending!.IsValueCreated;
 
     /// <summary>The clip's name, used in logs.</summary>
     public string Name { get; }
@@ -67,13 +71,25 @@ public sealed class AudioClip
     /// <summary>Frames per second.</summary>
     public int SampleRate { get; }
 
-    /// <summary>All samples, interleaved when stereo; values within [-1, 1].</summary>
-    public ReadOnlySpan<float> Samples => Data;
+    /// <summary>All samples as 16-bit integers (32767 is 1), interleaved when stereo.</summary>
+    public ReadOnlySpan<short> Pcm => Data;
+
+    /// <summary>Bytes the samples take.</summary>
+    public long Bytes => (long)Data.Length * sizeof(short);
+
+    /// <summary>A copy of the samples as floats in [-1, 1], for analysis.</summary>
+    public float[] ToFloats()
+    {
+        var data = Data;
+        var floats = new float[data.Length];
+        for (int i = 0; i < data.Length; i++) floats[i] = data[i] * PcmScale;
+        return floats;
+    }
 
     /// <summary>Samples per channel.</summary>
     public int Frames => Data.Length / Channels;
 
-    private float[] Data => samples ?? pending!.Value;
+    private short[] Data => pcm ?? pending!.Value;
 
     /// <summary>Playing time at pitch 1, in seconds.</summary>
     public double LengthSeconds => (double)Frames / SampleRate;

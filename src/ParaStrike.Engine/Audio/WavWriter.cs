@@ -11,7 +11,7 @@ public static class WavWriter
     /// <summary>The whole file in memory: a 44-byte header, then the samples as 16-bit integers.</summary>
     public static byte[] ToBytes(AudioClip clip)
     {
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         int dataBytes = samples.Length * 2;
         var bytes = new byte[HeaderBytes + dataBytes];
         var span = bytes.AsSpan();
@@ -30,7 +30,7 @@ public static class WavWriter
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
         var data = span[HeaderBytes..];
         for (int i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], ToPcm16(samples[i]));
+            BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], samples[i]);
         return bytes;
     }
 

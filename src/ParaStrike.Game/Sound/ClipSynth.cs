@@ -55,7 +55,7 @@ public static class ClipSynth
         };
         int channels = IsStereo(id) ? 2 : 1;
         Dsp.Level(data, channels, LoudnessDb(id), Ceiling);
-        return AudioClip.Wrap(id.ToString(), data, channels, SampleRate);
+        return new AudioClip(id.ToString(), data, channels, SampleRate);
     }
 
     /// <summary>Highest sample magnitude of any clip.</summary>

@@ -82,10 +82,10 @@ public sealed class SoundBank
 
     /// <summary>The clips made so far with their sample bytes, largest first (for the memory report).</summary>
     public IEnumerable<(SoundId Id, long Bytes)> MadeClips() =>
-        AllIds.Where(id => clips[(int)id].IsMade).Select(id => (id, (long)clips[(int)id].Samples.Length * sizeof(float)))
+        AllIds.Where(id => clips[(int)id].IsMade).Select(id => (id, clips[(int)id].Bytes))
             .OrderByDescending(c => c.Item2);
 
-    private void Touch(SoundId id) => _ = clips[(int)id].Samples.Length;
+    private void Touch(SoundId id) => _ = clips[(int)id].Frames;
 
     /// <summary>Makes every clip not yet made, spread over the machine's cores; returns when all are ready.</summary>
     public void GenerateAll()

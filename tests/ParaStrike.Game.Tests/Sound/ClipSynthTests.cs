@@ -41,19 +41,20 @@ public class ClipSynthTests
         else if (ClipSynth.IsLoop(id)) Assert.InRange(c.LengthSeconds, 0.9, 8.0);
         else Assert.InRange(c.LengthSeconds, 0.05, 4.0);
 
+        var samples = c.ToFloats();
         float peak = 0f;
         double sum = 0;
-        foreach (var s in c.Samples)
+        foreach (var s in samples)
         {
             Assert.True(float.IsFinite(s));
             peak = MathF.Max(peak, MathF.Abs(s));
             sum += s;
         }
-        Assert.InRange(peak, 0.05f, ClipSynth.Ceiling + 1e-6f); // never clips, never silent
-        Assert.InRange(Math.Abs(sum / c.Samples.Length), 0.0, 0.02); // no DC offset worth the name
+        Assert.InRange(peak, 0.05f, ClipSynth.Ceiling + AudioClip.PcmScale); // never clips (but for rounding to 16 bits), never silent
+        Assert.InRange(Math.Abs(sum / samples.Length), 0.0, 0.02); // no DC offset worth the name
         if (!ClipSynth.IsLoop(id))
             for (int ch = 0; ch < c.Channels; ch++)
-                Assert.InRange(MathF.Abs(c.Samples[c.Samples.Length - c.Channels + ch]), 0f, 1e-3f); // ends on silence
+                Assert.InRange(MathF.Abs(samples[samples.Length - c.Channels + ch]), 0f, 1e-3f); // ends on silence
     }
 
     [Theory]
@@ -61,10 +62,11 @@ public class ClipSynthTests
     public void Every_clip_sits_at_its_mix_level_unless_its_peak_holds_it_lower(SoundId id)
     {
         var c = Bank.Value[id];
-        float level = Dsp.ShortTermDb(c.Samples, c.Channels);
+        var samples = c.ToFloats();
+        float level = Dsp.ShortTermDb(samples, c.Channels);
         float target = ClipSynth.LoudnessDb(id);
         float peak = 0f;
-        foreach (var s in c.Samples) peak = MathF.Max(peak, MathF.Abs(s));
+        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
         Assert.True(level <= target + 0.05f, $"{id} at {level:0.0} dB, above its {target} dB");
         Assert.True(level >= target - 0.05f || peak >= ClipSynth.Ceiling - 1e-4f,
             $"{id} at {level:0.0} dB under {target} dB although its peak {peak:0.000} leaves room");
@@ -75,7 +77,7 @@ public class ClipSynthTests
     public void Loops_join_end_to_start_without_a_jump(SoundId id)
     {
         var c = Bank.Value[id];
-        var s = c.Samples;
+        var s = c.ToFloats();
         int ch = c.Channels, frames = c.Frames;
         for (int k = 0; k < ch; k++)
         {
@@ -100,8 +102,9 @@ public class ClipSynthTests
 
         // No gap at the seam: the last and first quarter-second are as loud as the music around them.
         int q = Dsp.Frames(0.25);
-        double Rms(int from) => Math.Sqrt(Enumerable.Range(from * 2, q * 2).Average(i => (double)c.Samples[i] * c.Samples[i]));
-        double whole = Math.Sqrt(c.Samples.ToArray().Average(x => (double)x * x));
+        var s = c.ToFloats();
+        double Rms(int from) => Math.Sqrt(Enumerable.Range(from * 2, q * 2).Average(i => (double)s[i] * s[i]));
+        double whole = Math.Sqrt(s.Average(x => (double)x * x));
         Assert.InRange(Rms(0) / whole, 0.3, 3.0);
         Assert.InRange(Rms(c.Frames - q) / whole, 0.3, 3.0);
     }
@@ -114,9 +117,9 @@ public class ClipSynthTests
     [InlineData(SoundId.GameplayMusic)]
     public void Same_seed_gives_the_same_samples_and_another_seed_different_ones(SoundId id)
     {
-        var a = ClipSynth.Make(id, 11).Samples.ToArray();
-        var b = ClipSynth.Make(id, 11).Samples.ToArray();
-        var other = ClipSynth.Make(id, 12).Samples.ToArray();
+        var a = ClipSynth.Make(id, 11).ToFloats();
+        var b = ClipSynth.Make(id, 11).ToFloats();
+        var other = ClipSynth.Make(id, 12).ToFloats();
         Assert.Equal(a, b);
         Assert.False(a.AsSpan().SequenceEqual(other));
     }
@@ -125,7 +128,7 @@ public class ClipSynthTests
     public void Clips_made_in_parallel_equal_clips_made_one_at_a_time()
     {
         foreach (var id in SoundBank.All)
-            Assert.True(Bank.Value[id].Samples.SequenceEqual(ClipSynth.Make(id, 3).Samples), $"{id} depends on the order clips are made in");
+            Assert.True(Bank.Value[id].Pcm.SequenceEqual(ClipSynth.Make(id, 3).Pcm), $"{id} depends on the order clips are made in");
     }
 
     [Fact]
@@ -140,7 +143,7 @@ public class ClipSynthTests
             Assert.InRange(Bursts(lines[i]), 2, 40);
             Assert.True(LevelSpread(lines[i]) >= 4.5, $"line {i} is too steady to be speech");
             for (int j = 0; j < i; j++)
-                Assert.False(lines[i].Samples.SequenceEqual(lines[j].Samples), $"lines {j} and {i} are the same");
+                Assert.False(lines[i].Pcm.SequenceEqual(lines[j].Pcm), $"lines {j} and {i} are the same");
         }
     }
 
@@ -164,8 +167,8 @@ public class ClipSynthTests
         Assert.True(all.Wait(TimeSpan.FromMinutes(1)));
         Assert.All(SoundBank.All, id => Assert.True(bank[id].IsMade, $"{id} was not made"));
         Assert.Same(menuMusic, bank[SoundId.MenuMusic]);
-        Assert.True(menuMusic.Samples.SequenceEqual(ClipSynth.Make(SoundId.MenuMusic, 5).Samples));
-        Assert.True(bank[SoundId.UiClick].Samples.SequenceEqual(ClipSynth.Make(SoundId.UiClick, 5).Samples));
+        Assert.True(menuMusic.Pcm.SequenceEqual(ClipSynth.Make(SoundId.MenuMusic, 5).Pcm));
+        Assert.True(bank[SoundId.UiClick].Pcm.SequenceEqual(ClipSynth.Make(SoundId.UiClick, 5).Pcm));
     }
 
     [Fact]
@@ -180,13 +183,13 @@ public class ClipSynthTests
         Assert.True(clip.IsMade);
         Assert.Equal(1, made);
         var wrong = AudioClip.Deferred("wide", 2, 100, () => new AudioClip("wide", new float[] { 0f }, 1, 100));
-        Assert.Throws<InvalidOperationException>(() => wrong.Samples.Length);
+        Assert.Throws<InvalidOperationException>(() => wrong.Frames);
     }
 
     /// <summary>Levels in dB of 10 ms blocks of a mono clip.</summary>
     private static List<double> Levels(AudioClip c)
     {
-        var s = c.Samples;
+        var s = c.ToFloats();
         int block = c.SampleRate / 100;
         var levels = new List<double>();
         for (int i = 0; i + block <= s.Length; i += block)

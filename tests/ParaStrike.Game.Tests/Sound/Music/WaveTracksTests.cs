@@ -16,22 +16,23 @@ public sealed class WaveTracksTests
     {
         var clip = Track(which);
         Assert.Equal(WaveTrackSynth.LoopSeconds, clip.LengthSeconds, 3);
+        var samples = clip.ToFloats();
         float peak = 0f;
         double sum = 0;
-        foreach (float s in clip.Samples)
+        foreach (float s in samples)
         {
             peak = MathF.Max(peak, MathF.Abs(s));
             sum += s * s;
         }
-        Assert.InRange(peak, 0.1f, ClipSynth.Ceiling);
-        Assert.InRange(Math.Sqrt(sum / clip.Samples.Length), 0.03, 0.2);
+        Assert.InRange(peak, 0.1f, ClipSynth.Ceiling + AudioClip.PcmScale); // rounding to 16 bits may add a step
+        Assert.InRange(Math.Sqrt(sum / samples.Length), 0.03, 0.2);
     }
 
     [Theory]
     [MemberData(nameof(Tracks))]
     public void The_loop_joins_without_a_click(string which)
     {
-        var s = Track(which).Samples;
+        var s = Track(which).ToFloats();
         // The step across the join is no bigger than the largest step inside the loop.
         float biggest = 0f;
         for (int i = 1; i < s.Length; i++) biggest = MathF.Max(biggest, MathF.Abs(s[i] - s[i - 1]));
