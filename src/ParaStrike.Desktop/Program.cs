@@ -82,9 +82,19 @@ internal static class Program
                     if (index is GameScenes.Gameplay or DeveloperScenes.Sandbox) ParaStrike.Game.Autoplay.AutoplayDirector.Attach(engine);
                     else if (index == GameScenes.Menu && tour) ParaStrike.Game.Autoplay.AutoplayMenu.Attach(engine);
                 };
-            engine.Scenes.LoadNow(options.Scene);
-            StartupClock.Mark("scene");
-            return options.Headless ? RunHeadless(engine, options) : new WindowHost(engine, options, log).Run();
+            if (options.Headless)
+            {
+                engine.Scenes.LoadNow(options.Scene);
+                return RunHeadless(engine, options);
+            }
+            // Building the first scene is game code only and opening the window is the driver's, so they overlap:
+            // the window host waits for the scene before it hands the engine a renderer or a sound device.
+            var firstScene = Task.Run(() =>
+            {
+                engine.Scenes.LoadNow(options.Scene);
+                StartupClock.Mark("scene");
+            });
+            return new WindowHost(engine, options, log, firstScene).Run();
         }
         catch (Exception e)
         {

@@ -14,10 +14,17 @@ internal static class StartupClock
     /// <summary>Seconds since the process started.</summary>
     public static double Now => (DateTime.UtcNow - Started).TotalSeconds;
 
-    /// <summary>Notes that <paramref name="step"/> is done now.</summary>
-    public static void Mark(string step) => marks.Add((step, Now));
+    /// <summary>Notes that <paramref name="step"/> is done now (from any thread: the scene is built beside the window).</summary>
+    public static void Mark(string step)
+    {
+        lock (marks) marks.Add((step, Now));
+    }
 
-    /// <summary>"first frame 0.62 s after start: runtime 0.08, sounds 0.10, …" (each step's end time).</summary>
-    public static string Report() =>
-        $"first frame {Now:0.00} s after start: " + string.Join(", ", marks.Select(m => $"{m.Step} {m.Seconds:0.00}"));
+    /// <summary>"first frame 0.62 s after start: runtime 0.08, sounds 0.10, …" (each step's end time, in order).</summary>
+    public static string Report()
+    {
+        lock (marks)
+            return $"first frame {Now:0.00} s after start: " +
+                   string.Join(", ", marks.OrderBy(m => m.Seconds).Select(m => $"{m.Step} {m.Seconds:0.00}"));
+    }
 }

@@ -16,8 +16,10 @@ namespace ParaStrike.Desktop.Hosting;
 /// Runs the game in a resizable raylib window: one engine frame per window frame, drawn between
 /// BeginDrawing and EndDrawing. F11 toggles fullscreen, F3 the frame read-out; losing focus pauses the app. The window
 /// follows the player's settings: their size and fullscreen choice at once, their multisampling when the window is made.
+/// The first scene may still be building on another thread when the host starts; it is waited for before the engine is
+/// touched here.
 /// </summary>
-internal sealed class WindowHost(EngineContext engine, LaunchOptions options, ILog log)
+internal sealed class WindowHost(EngineContext engine, LaunchOptions options, ILog log, Task firstScene)
 {
     private FrameOverlay? overlay;
 
@@ -44,6 +46,8 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
         InitWindow(windowSize.Width, windowSize.Height, "ParaStrike");
         if (!IsWindowReady())
         {
+            // The engine is disposed once this returns, so the scene must be done with it first, however it ended.
+            try { firstScene.Wait(); } catch (AggregateException) { }
             log.Error("the window could not be created (no usable OpenGL 3.3 driver?)");
             return 3;
         }
@@ -69,6 +73,8 @@ internal sealed class WindowHost(EngineContext engine, LaunchOptions options, IL
             overlay = new FrameOverlay(renderer.Stats);
             renderer.Overlays.Add(e => renderer.Stats.UiTriangles = painter.TrianglesDrawn);
             renderer.Overlays.Add(overlay.Draw);
+            // A failure while building rethrows here as itself, for the launcher's error line.
+            firstScene.GetAwaiter().GetResult();
             engine.Audio.UseBackendOrSilent(audio);
             engine.Renderer = new CapturingRenderer(renderer, shots, log);
             StartupClock.Mark("renderer");
