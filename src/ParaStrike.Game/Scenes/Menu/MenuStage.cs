@@ -31,7 +31,8 @@ internal static class MenuStage
 
     public static Refs Build(EngineContext engine)
     {
-        var terrain = PlaceholderWorld.Build(engine, seed: 3);
+        // Nothing in the menu collides, so its valley is scenery only.
+        var terrain = PlaceholderWorld.Build(engine, seed: 3, solid: false);
         engine.Rendering.FogDensity = 0.008f;
 
         var camera = engine.CreateObject("Main Camera");
