@@ -11,7 +11,9 @@ public sealed class AudioClip
     public const float PcmScale = 1f / 32767f;
 
     private short[]? pcm;
-    private Lazy<short[]>? pending;
+    private volatile Lazy<short[]>? pending;
+    private readonly Func<short[]>? maker;
+    private int frames = -1;
 
     /// <summary>
     /// Makes a clip from <paramref name="samples"/> (interleaved when stereo), rounded to 16 bits; values
@@ -36,13 +38,14 @@ public sealed class AudioClip
         Name = name;
         Channels = channels;
         SampleRate = sampleRate;
-        pending = new Lazy<short[]>(() =>
+        maker = () =>
         {
             var made = make();
             if (made.Channels != channels || made.SampleRate != sampleRate)
                 throw new InvalidOperationException($"clip '{name}': promised {channels} channels at {sampleRate} Hz, made {made.Channels} at {made.SampleRate}");
             return made.Data;
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        };
+        pending = new Lazy<short[]>(maker, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     private static void Check(string name, int channels, int sampleRate)
@@ -61,6 +64,18 @@ public sealed class AudioClip
 
     /// <summary>True once the samples exist (always, for a clip that was not deferred).</summary>
     public bool IsMade => pcm != null || pending!.IsValueCreated;
+
+    /// <summary>
+    /// Lets go of a deferred clip's samples; they are made again, the same, when next read. A clip that was not
+    /// deferred has nothing to make them from and keeps them (false). Whoever calls this must know no back-end
+    /// still reads them (see <see cref="AudioSystem.Unload"/>).
+    /// </summary>
+    public bool Release()
+    {
+        if (maker == null) return false;
+        if (pending!.IsValueCreated) pending = new Lazy<short[]>(maker, LazyThreadSafetyMode.ExecutionAndPublication);
+        return true;
+    }
 
     /// <summary>The clip's name, used in logs.</summary>
     public string Name { get; }
@@ -86,8 +101,8 @@ public sealed class AudioClip
         return floats;
     }
 
-    /// <summary>Samples per channel.</summary>
-    public int Frames => Data.Length / Channels;
+    /// <summary>Samples per channel (remembered, so a released clip answers without being made again).</summary>
+    public int Frames => frames >= 0 ? frames : frames = Data.Length / Channels;
 
     private short[] Data => pcm ?? pending!.Value;
 

@@ -96,6 +96,18 @@ public sealed class AudioSystem
     /// <summary>Loads a clip on the back-end ahead of its first play (it is loaded on demand otherwise).</summary>
     public void Preload(AudioClip clip) => HandleOf(clip);
 
+    /// <summary>
+    /// Takes <paramref name="clip"/> off the back-end when no voice plays it, so its device copy is freed; it is
+    /// loaded again on its next play. False, and nothing changes, while a voice still plays or holds it.
+    /// </summary>
+    public bool Unload(AudioClip clip)
+    {
+        foreach (var v in voices)
+            if (ReferenceEquals(v.Clip, clip)) return false;
+        if (handles.Remove(clip, out int h) && h != 0) backend.UnloadClip(h);
+        return true;
+    }
+
     /// <summary>Stops every voice, unloads the back-end (closing its device) and goes silent.</summary>
     public void Shutdown()
     {

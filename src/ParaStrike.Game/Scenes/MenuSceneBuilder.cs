@@ -26,6 +26,9 @@ public sealed class MenuSceneBuilder : ISceneBuilder
 
     public void Build(EngineContext engine)
     {
+        // Only the first entry plays the sting and the music. When a level came first (a start straight into a
+        // level), it set them aside: they are made again while the menu is built, before the opening needs them.
+        if (MenuManager.first) _ = GameAudio.Bank.MakeInBackground(GameAudio.MenuOnly);
         var stage = MenuStage.Build(engine);
         GameAudio.CreateAudioManager(engine);
 

@@ -56,6 +56,20 @@ public static class GameAudio
         return manager;
     }
 
+    /// <summary>The menu's own clips, which a level never plays: the sting and the menu music (both only on the menu's first entry).</summary>
+    public static IReadOnlyList<SoundId> MenuOnly { get; } = [SoundId.SplashSting, SoundId.MenuMusic];
+
+    /// <summary>
+    /// Frees <paramref name="ids"/>' samples and device copies while the scene that is built cannot play them; one that
+    /// a voice still plays is kept. A clip set aside is made again when it is next played (the menu asks for its
+    /// own in the background when it is built and will play them).
+    /// </summary>
+    public static void SetAside(EngineContext engine, IReadOnlyList<SoundId> ids)
+    {
+        foreach (var id in ids)
+            if (engine.Audio.Unload(Bank[id])) Bank.Release(id);
+    }
+
     /// <summary>
     /// Makes the level's sound manager: the ten voice lines, the two wave tracks (the first silent until a
     /// cue lets it rise) and, when asked, a vehicle idle loop for the random switch.

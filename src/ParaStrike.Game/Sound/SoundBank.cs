@@ -14,6 +14,7 @@ public sealed class SoundBank
 {
     private static readonly SoundId[] AllIds = Enum.GetValues<SoundId>();
     private readonly AudioClip[] clips;
+    private readonly bool[] setAside = new bool[AllIds.Length];
     private AudioClip[]? voices;
     private WeaponSounds? weaponSounds;
 
@@ -71,13 +72,55 @@ public sealed class SoundBank
         log?.Info($"audio: {AllIds.Length} clips are made in the background, the menu's first");
         return Task.Run(() =>
         {
-            foreach (var id in MenuFirst) Touch(id);
+            foreach (var id in MenuFirst) Prepared(id);
             Parallel.ForEach(AllIds, id =>
             {
-                if (!IsMusic(id)) Touch(id);
+                if (!IsMusic(id)) Prepared(id);
             });
-            Touch(SoundId.GameplayMusic);
+            Prepared(SoundId.GameplayMusic);
         });
+    }
+
+    // The start-up job passes over a clip set aside meanwhile (a start straight into a level sets the menu's aside
+    // while they may still be in the making), and lets go of one set aside while it was being made.
+    private void Prepared(SoundId id)
+    {
+        if (IsSetAside(id)) return;
+        Touch(id);
+        lock (setAside)
+            if (setAside[(int)id]) clips[(int)id].Release();
+    }
+
+    private bool IsSetAside(SoundId id)
+    {
+        lock (setAside) return setAside[(int)id];
+    }
+
+    /// <summary>
+    /// Makes <paramref name="ids"/> on a background thread, in order, if they are not made yet (a scene that is about to
+    /// play them asks while it is built). The task ends when all exist; a failure surfaces when the clip is read.
+    /// </summary>
+    public Task MakeInBackground(IReadOnlyList<SoundId> ids)
+    {
+        lock (setAside)
+            foreach (var id in ids) setAside[(int)id] = false;
+        return ids.All(id => clips[(int)id].IsMade) ? Task.CompletedTask : Task.Run(() =>
+        {
+            foreach (var id in ids) Touch(id);
+        });
+    }
+
+    /// <summary>
+    /// Lets go of <paramref name="id"/>'s samples until it is next read (see <see cref="AudioClip.Release"/>); the
+    /// start-up job leaves it unmade until <see cref="MakeInBackground"/> asks for it again.
+    /// </summary>
+    public void Release(SoundId id)
+    {
+        lock (setAside)
+        {
+            setAside[(int)id] = true;
+            clips[(int)id].Release();
+        }
     }
 
     /// <summary>The clips made so far with their sample bytes, largest first (for the memory report).</summary>
@@ -85,7 +128,7 @@ public sealed class SoundBank
         AllIds.Where(id => clips[(int)id].IsMade).Select(id => (id, clips[(int)id].Bytes))
             .OrderByDescending(c => c.Item2);
 
-    private void Touch(SoundId id) => _ = clips[(int)id].Frames;
+    private void Touch(SoundId id) => _ = clips[(int)id].Pcm.Length;
 
     /// <summary>Makes every clip not yet made, spread over the machine's cores; returns when all are ready.</summary>
     public void GenerateAll()

@@ -128,6 +128,48 @@ public class AudioSystemTests
     }
 
     [Fact]
+    public void A_clip_is_unloaded_only_once_no_voice_holds_it_and_loads_again_on_its_next_play()
+    {
+        using var rig = new AudioRig();
+        int made = 0;
+        var music = AudioClip.Deferred("music", 1, 100, () => { made++; return new AudioClip("music", new float[] { 0.25f, -0.5f, 0.75f }, 1, 100); });
+        rig.Source.Clip = music;
+        rig.Source.Loop = true;
+        rig.Source.Play();
+        rig.T.Frames(2);
+        Assert.False(rig.Audio.Unload(music)); // playing: kept
+        Assert.Single(rig.Backend.LoadedClips);
+
+        rig.Source.Pause();
+        Assert.False(rig.Audio.Unload(music)); // a held voice still needs it
+        rig.Source.Stop();
+        rig.T.Frames(1);
+        Assert.True(rig.Audio.Unload(music));
+        Assert.Empty(rig.Backend.LoadedClips);
+
+        Assert.True(music.Release());
+        Assert.False(music.IsMade);
+        Assert.Equal(3, music.Frames); // its length is remembered, not made again
+        Assert.Equal(1, made);
+
+        rig.Source.Play();
+        rig.T.Frames(1);
+        Assert.Equal(new short[] { 8192, -16384, 24575 }, music.Pcm.ToArray()); // made again, the same
+        Assert.Equal(2, made);
+        Assert.Same(music, Assert.Single(rig.Backend.LoadedClips));
+        Assert.True(rig.Backend.VoicesOf("music").Last().Sounding);
+    }
+
+    [Fact]
+    public void A_clip_made_from_samples_keeps_them_when_asked_to_release()
+    {
+        var clip = AudioRig.Clip(0.1);
+        Assert.False(clip.Release());
+        Assert.True(clip.IsMade);
+        Assert.Equal(4410, clip.Pcm.Length);
+    }
+
+    [Fact]
     public void Shutdown_stops_everything_and_unloads_the_back_end()
     {
         using var rig = new AudioRig();

@@ -47,6 +47,30 @@ public sealed class GameAudioTests : IDisposable
     }
 
     [Fact]
+    public async Task A_menu_clip_is_set_aside_only_when_silent_and_is_made_again_the_same()
+    {
+        var manager = GameAudio.CreateAudioManager(rig.Engine);
+        var sting = GameAudio.Bank[SoundId.SplashSting];
+        var before = sting.Pcm.ToArray();
+        rig.Frames(1);
+        manager.PlaySplashSound();
+        rig.Frames(1);
+        Assert.True(manager.splashSound!.IsPlaying);
+
+        GameAudio.SetAside(rig.Engine, GameAudio.MenuOnly);
+        Assert.True(sting.IsMade); // still sounding: kept
+        rig.Frames(SoundRig.FramesIn(sting.LengthSeconds + 0.2));
+        GameAudio.SetAside(rig.Engine, GameAudio.MenuOnly);
+        Assert.False(sting.IsMade);
+        Assert.False(GameAudio.Bank[SoundId.MenuMusic].IsMade);
+
+        await GameAudio.Bank.MakeInBackground([SoundId.SplashSting]).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(sting.IsMade);
+        Assert.True(sting.Pcm.SequenceEqual(before));
+        Assert.False(rig.HasErrors);
+    }
+
+    [Fact]
     public void The_music_manager_survives_and_a_second_one_removes_itself()
     {
         var first = GameAudio.CreateAudioManager(rig.Engine);

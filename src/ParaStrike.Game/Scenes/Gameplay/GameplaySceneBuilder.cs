@@ -60,6 +60,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var level = run.Level;
         var world = run.World;
         GameAudio.CreateAudioManager(engine);
+        GameAudio.SetAside(engine, GameAudio.MenuOnly);
         var sound = GameAudio.CreateSoundManager(engine);
 
         // The gameplay camera wakes at the landing (the insertion has cameras of its own).
