@@ -158,7 +158,8 @@ internal static class MenuPanels
         quit = UiFactory.CreateButton(column, "Quit", "QUIT", UiFactory.Middle, new Vector2(0f, -300f), new Vector2(560f, 80f), menu.Quit, primary: false);
 
         coins = CoinPill(t, "Coins", new Vector2(1f, 1f), new Vector2(-200f, -70f));
-        Hints(t, "Arrows / Tab: move     Enter: select     Esc: back", new Vector2(1f, 0f), new Vector2(-40f, 40f));
+        // The main panel is the top of the menu: Escape has nothing to go back to here.
+        Hints(t, "Arrows / Tab: move     Enter: select", new Vector2(1f, 0f), new Vector2(-40f, 40f));
         return panel;
     }
 
