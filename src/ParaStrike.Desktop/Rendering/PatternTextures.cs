@@ -49,7 +49,9 @@ internal sealed class PatternTextures
         var tex = LoadTextureFromImage(image);
         UnloadImage(image);
         GenTextureMipmaps(ref tex);
-        SetTextureFilter(tex, TextureFilter.Trilinear);
+        // One mip level a pixel, not a blend of two: half the texel reads on the ground that fills a free fall's
+        // screen, and the soft masks show no seam between levels.
+        SetTextureFilter(tex, TextureFilter.Bilinear);
         SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
     }
