@@ -87,26 +87,10 @@ public class CapsuleShortcutTests
             if (i % 4 is 1 or 2) b = c + new Vector3(Coord(rng) * 0.5f, Coord(rng) * 2f, Coord(rng) * 0.5f);
             bool mine = PhysicsQueries.SweepUprightCapsules(c, dir, distance, r, hl, b, otherR, otherHl, out float d, out var n);
 
-            var self = SupportPrimitives.CreateCapsule(r, hl);
-            var other = new CapsuleShape(otherR, 2f * otherHl);
-            JQuaternion id = JQuaternion.Identity;
-            JVector pc = c, pb = b, jd = dir, still = JVector.Zero;
-            bool hit = NarrowPhase.Sweep(self, other, id, id, pc, pb, jd, still, out _, out _, out var jn, out float lambda);
-            // The general sweep's normal points from the swept capsule into the other; a block needs motion into it.
-            var into = (Vector3)jn;
-            bool general = hit && lambda > 1e-3f && lambda <= distance && into.LengthSquared() > 0.5f &&
-                           Vector3.Dot(into, dir) > 0.02f;
-            if (general)
-            {
-                hits++;
-                Assert.True(mine, $"case {i}: the general sweep hits at {lambda} m, the closed form misses");
-                Assert.InRange(d - lambda, -0.01f, 0.01f);
-                Assert.True(Vector3.Dot(n, -into) > 0.98f, $"case {i}: normals differ");
-            }
-            else if (mine && !(hit && MathF.Abs(lambda - d) < 0.01f))
-            {
-                Assert.Fail($"case {i}: the closed form hits at {d} m where the general sweep does not");
-            }
+            bool general = GeneralSweep.Blocks(r, hl, new CapsuleShape(otherR, 2f * otherHl), Quaternion.Identity, c, b, dir, distance,
+                out bool hit, out float lambda, out var into);
+            GeneralSweep.AssertAgrees(i, mine, d, n, general, hit, lambda, into);
+            if (general) hits++;
             if (!mine) misses++;
         }
         Assert.True(hits > 50, "too few hits to compare");

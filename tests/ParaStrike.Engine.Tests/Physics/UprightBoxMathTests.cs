@@ -80,27 +80,11 @@ public class UprightBoxMathTests
                 out bool solved, out float d, out var n);
             Assert.True(solved, $"case {i}: a level or vertical path is always solved");
 
-            var self = SupportPrimitives.CreateCapsule(r, hl);
-            var box = new BoxShape(size);
-            JQuaternion id = JQuaternion.Identity, ori = rotation;
-            JVector pc = centre, pb = boxCentre, jd = dir, still = JVector.Zero;
-            bool hit = NarrowPhase.Sweep(self, box, id, ori, pc, pb, jd, still, out _, out _, out var jn, out float lambda);
-            var into = (Vector3)jn;
-            bool general = hit && lambda > 1e-3f && lambda <= distance && into.LengthSquared() > 0.5f &&
-                           Vector3.Dot(into, dir) > 0.02f;
-            if (general)
-            {
-                hits++;
-                Assert.True(mine, $"case {i}: the general sweep hits at {lambda} m, the closed form misses");
-                Assert.InRange(d - lambda, -0.01f, 0.01f);
-                Assert.True(Vector3.Dot(n, -into) > 0.98f, $"case {i}: normals differ");
-            }
-            else
-            {
-                misses++;
-                Assert.False(mine && !(hit && MathF.Abs(lambda - d) < 0.01f),
-                    $"case {i}: the closed form hits at {d} m where the general sweep does not");
-            }
+            bool general = GeneralSweep.Blocks(r, hl, new BoxShape(size), rotation, centre, boxCentre, dir, distance,
+                out bool hit, out float lambda, out var into);
+            GeneralSweep.AssertAgrees(i, mine, d, n, general, hit, lambda, into);
+            if (general) hits++;
+            else misses++;
         }
         Assert.True(hits > 100, "too few hits to compare");
         Assert.True(misses > 100, "too few misses to compare");
