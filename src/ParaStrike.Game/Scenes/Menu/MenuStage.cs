@@ -31,8 +31,7 @@ internal static class MenuStage
 
     public static Refs Build(EngineContext engine)
     {
-        // Nothing in the menu collides, so its valley is scenery only.
-        var terrain = PlaceholderWorld.Build(engine, seed: 3, solid: false);
+        var terrain = PlaceholderWorld.Build(engine, seed: 3);
         engine.Rendering.FogDensity = 0.008f;
 
         var camera = engine.CreateObject("Main Camera");

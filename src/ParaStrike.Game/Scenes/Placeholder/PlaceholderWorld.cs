@@ -7,8 +7,8 @@ using ParaStrike.Engine.Rendering;
 namespace ParaStrike.Game.Scenes.Placeholder;
 
 /// <summary>
-/// A small lit valley with a few props, fog and a smoking fire: enough to show every stage of the
-/// pipeline (terrain, meshes, light, fog, particles, physics) until the real levels replace it.
+/// A small lit valley with a few props, fog and a smoking fire: the menu's backdrop (terrain, meshes, light,
+/// fog, particles). Nothing walks on it or shoots at it, so it has no physics.
 /// </summary>
 public static class PlaceholderWorld
 {
@@ -17,11 +17,10 @@ public static class PlaceholderWorld
     public static readonly Vector3 Origin = new(-Cells * CellSize / 2, 0, -Cells * CellSize / 2);
 
     /// <summary>
-    /// Builds the valley; returns the terrain so callers can place things on the ground. A backdrop that nothing
-    /// walks on or shoots at (<paramref name="solid"/> false) gets no physics: its terrain only answers heights,
-    /// which spares the first frame from building thousands of collision triangles.
+    /// Builds the valley; returns the terrain so callers can place things on the ground. The terrain only answers
+    /// heights (its collider stays off), which spares the first frame from building thousands of collision triangles.
     /// </summary>
-    public static TerrainCollider Build(EngineContext engine, int seed, bool solid = true)
+    public static TerrainCollider Build(EngineContext engine, int seed)
     {
         var world = engine.Rendering;
         world.FogEnabled = true;
@@ -36,7 +35,7 @@ public static class PlaceholderWorld
         ground.Tag = "Ground";
         ground.Transform.LocalPosition = Origin;
         ground.AddComponent(new MeshRenderer { Mesh = MeshFactory.Terrain(heights, CellSize, seed: seed), Material = new Material(Rgba.White, "terrain") });
-        var terrain = ground.AddComponent(new TerrainCollider { Heights = heights, CellSize = CellSize, Enabled = solid });
+        var terrain = ground.AddComponent(new TerrainCollider { Heights = heights, CellSize = CellSize, Enabled = false });
 
         var random = new RandomSource(seed);
         var crate = MeshFactory.Box(1.2f);
@@ -56,9 +55,6 @@ public static class PlaceholderWorld
             o.Transform.LocalPosition = at + new Vector3(0, 0.6f, 0);
             o.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(0, random.Range(0f, 90f), 0));
             o.AddComponent(new MeshRenderer { Mesh = isBarrel ? barrel : crate, Material = isBarrel ? barrelMaterial : crateMaterial });
-            if (!solid) continue;
-            if (isBarrel) o.AddComponent(new CapsuleCollider { Radius = 0.45f, Height = 1.2f });
-            else o.AddComponent(new BoxCollider { Size = new Vector3(1.2f) });
         }
         for (int i = 0; i < 40; i++)
         {
