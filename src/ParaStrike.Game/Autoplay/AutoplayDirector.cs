@@ -393,7 +393,12 @@ public sealed class AutoplayDirector : Behaviour
         stateSubject = subject;
         Log(Describe(state, subject));
         // Where the level's time went: walking, waiting for waves, hunting, fighting.
-        if (state is AutoplayState.Complete or AutoplayState.Failed) Log(TimeSpent());
+        if (state is AutoplayState.Complete or AutoplayState.Failed)
+        {
+            Log(TimeSpent());
+            if (Engine.FindFirst<Scenes.Hud.CombatStats>() is { } stats)
+                Log($"fight: {stats.Shots} shots, {stats.HitShots} landed, {stats.Hits} hits, {stats.Kills} kills");
+        }
     }
 
     private string Describe(AutoplayState state, int subject) => state switch

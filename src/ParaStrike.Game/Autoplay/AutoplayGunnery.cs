@@ -29,6 +29,12 @@ public static class AutoplayGunnery
     /// <summary>Within this the bot's own shotgun lands nearly every pellet.</summary>
     public const float PointBlank = 4.5f;
 
+    /// <summary>How far off the point a shot may stray and still land: on a body, on one running in (fewer land, sooner), on a head; metres.</summary>
+    private const float BodyHalfWidth = 0.3f, RushingHalfWidth = 0.65f, HeadHalfSize = 0.13f;
+
+    /// <summary>Beyond this a shield's head is smaller than the rifle's spread, metres.</summary>
+    private const float ShieldRifleRange = 16f;
+
     /// <summary>Beyond this the sniper rifle's precision pays over the rifle's rate of fire.</summary>
     private const float LongShot = 24f;
 
@@ -53,6 +59,9 @@ public static class AutoplayGunnery
         // is already in reach and something has to fire now.
         bool emergency = target.Kind == EnemyKind.Shotgun && distance < ShotgunReach;
         if (me.SelectedWeapon == RifleSlot && !rifleReady && !emergency) return RifleSlot;
+        // A shield's head beyond mid range is smaller than the rifle's spread: the sniper rifle reloads in hand
+        // (from cover) rather than the rifle spending a magazine on the shield's rim.
+        if (target.Kind == EnemyKind.Shield && distance > ShieldRifleRange && !sniperReady && sniper.Ammo < sniper.MagazineSize) return SniperSlot;
         // Up close the rifle's stream outguns a pump's one blast in 0.8 s, and needs no change of gun; the
         // shotgun is for when the rifle is empty.
         if (distance < PointBlank && !rifleReady && shotgun != null && shotgun.Ammo > 0 && !shotgun.IsReloading) return ShotgunSlot;
@@ -90,17 +99,25 @@ public static class AutoplayGunnery
     public static bool WantsTopUp(Weapons.Gun gun) =>
         gun.Ammo < (gun.MagazineSize > 6 ? gun.MagazineSize * 2 / 3 : gun.MagazineSize);
 
+    private static float Degrees(float halfSize, float distance) => MathF.Atan2(halfSize, distance) * (180f / MathF.PI);
+
     private static Weapons.Gun? GunIn(ShooterCharacter me, int slot) =>
         slot <= me.Weapons.Count ? me.Weapons[slot - 1].GetComponent<Weapons.Gun>() : null;
 
-    /// <summary>True when the gun's spread now keeps a shot within a body's width at <paramref name="distance"/> (or close to its best).</summary>
-    public static bool IsSteady(Weapons.Gun? gun, float distance, bool rushing = false)
+    /// <summary>
+    /// True when the gun's spread now keeps a shot within a body's width at <paramref name="distance"/> (or close to
+    /// its best); within a head's (<paramref name="head"/>: the point is the head, as on a shield carrier, whose
+    /// shield stops a round a hand low and whose background takes one a hand high).
+    /// </summary>
+    public static bool IsSteady(Weapons.Gun? gun, float distance, bool rushing = false, bool head = false)
     {
         if (gun == null) return false;
         // Up close a body fills the spread of any gun; a shotgun's cone is its point.
-        if (distance < PointBlank || (gun.Pellets > 1 && distance < PointBlank + 1.5f)) return true;
+        if ((distance < PointBlank && !head) || (gun.Pellets > 1 && distance < PointBlank + 1.5f)) return true;
+        float d = MathF.Max(distance, 0.1f);
+        if (head) return gun.CurrentSpread() <= MathF.Max(Degrees(HeadHalfSize, d), gun.AimSpread * 1.1f);
         // Against a shotgun running in, fewer shots land but every one counts more than waiting for the kick to settle.
-        float allowed = MathF.Max(MathF.Atan2(rushing ? 0.65f : 0.4f, MathF.Max(distance, 0.1f)) * (180f / MathF.PI), gun.AimSpread + 0.6f);
+        float allowed = MathF.Max(Degrees(rushing ? RushingHalfWidth : BodyHalfWidth, d), gun.AimSpread + 0.6f);
         return gun.CurrentSpread() <= allowed;
     }
 

@@ -45,6 +45,23 @@ public sealed class AutoplayGunneryTests : IDisposable
         Assert.Equal(expected, AutoplayGunnery.IsAimedAt(engine, me, eye, aim, point));
     }
 
+    [Theory]
+    // A body at 10 m takes a spread of 1.5°; a head a hand high (over a shield) does not, until the kick settles.
+    [InlineData(1.5f, 10f, false, true)]
+    [InlineData(1.5f, 10f, true, false)]
+    [InlineData(0.7f, 10f, true, true)]
+    // At arm's length a body takes any spread; a head still only a settled one.
+    [InlineData(3f, 3f, false, true)]
+    [InlineData(2f, 3f, true, true)]
+    [InlineData(3f, 3f, true, false)]
+    public void A_head_waits_for_a_tighter_spread_than_a_body(float spread, float distance, bool head, bool expected)
+    {
+        // No shooter: the spread is the hip spread plus the kick, set here directly.
+        var gun = engine.CreateObject("Rifle").AddComponent<ParaStrike.Shooter.Weapons.Gun>();
+        gun.HipSpread = spread;
+        Assert.Equal(expected, AutoplayGunnery.IsSteady(gun, distance, rushing: false, head));
+    }
+
     private void Box(Vector3 centre, Vector3 size)
     {
         var o = engine.CreateObject("Wall");
