@@ -203,7 +203,7 @@ public sealed class AutoplayCombat
         var me = c.Me;
         var scout = c.Scout;
         var pos = c.Position;
-        int index = PickTarget(scout, pos);
+        int index = PickTarget(c, pos);
         target = scout.Visible[index];
         var eye = me.EyePosition;
         var lens = c.Bot.Camera?.Transform.Position ?? eye;
@@ -411,10 +411,13 @@ public sealed class AutoplayCombat
 
     /// <summary>
     /// The enemy to shoot: the nearest in sight, with a shotgun within its reach counted as half as far (it
-    /// kills fastest up close), and the enemy already engaged counted a little nearer so the aim does not hop.
+    /// kills fastest up close), and the enemy already engaged counted a little nearer so the aim does not hop;
+    /// one whose point a round cannot reach (another's shield or body stands in the line) counts as much farther.
     /// </summary>
-    private int PickTarget(AutoplayScout scout, Vector3 pos)
+    private int PickTarget(AutoplayContext c, Vector3 pos)
     {
+        var scout = c.Scout;
+        var eye = c.Me.EyePosition;
         int best = 0;
         float bestScore = float.MaxValue;
         var visible = scout.Visible;
@@ -428,6 +431,8 @@ public sealed class AutoplayCombat
             // One coming in is the one to stop now, whoever else is about.
             if (e.Kind == EnemyKind.Shotgun && d < AutoplayShotgunWatch.FallBackRange) score *= 0.1f;
             if (ReferenceEquals(e, target)) score *= 0.8f;
+            // One behind another's shield or a body is no target while someone else can be hit.
+            if (visible.Count > 1 && !AutoplayGunnery.ShotReaches(c.Engine, eye, scout.VisiblePoints[i], c.Self, e)) score = score * 3f + 20f;
             if (score < bestScore) { bestScore = score; best = i; }
         }
         return best;

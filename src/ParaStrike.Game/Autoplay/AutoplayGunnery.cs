@@ -196,6 +196,16 @@ public static class AutoplayGunnery
     /// True when a shot now, from the eyes toward the crosshair's point, would first meet a living enemy's body
     /// (any enemy will do: the crosshair may be on a different part of the body, or on another enemy).
     /// </summary>
+    /// <summary>True when a round from <paramref name="eye"/> toward <paramref name="point"/> meets nothing before <paramref name="enemy"/> (no wall, shield or other body).</summary>
+    public static bool ShotReaches(EngineContext engine, Vector3 eye, Vector3 point, Collider? self, EnemyBrain enemy)
+    {
+        var span = point - eye;
+        float length = span.Length();
+        if (length < 0.3f) return true;
+        if (!engine.Physics.Raycast(eye, span / length, length + 0.3f, out var hit, ~0, false, self)) return true;
+        return ReferenceEquals(hit.Collider.Owner.GetComponentInParent<EnemyBrain>(), enemy) && hit.Collider.Owner.GetComponent<Weapons.ShotBlocker>() == null;
+    }
+
     private static bool ShotHitsEnemy(EngineContext engine, ShooterCharacter me, Vector3 eye, Vector3 aimPoint)
     {
         var span = aimPoint - eye;

@@ -219,7 +219,7 @@ public sealed class AutoplayScout
 
     /// <summary>
     /// True when a bullet from <paramref name="from"/> toward <paramref name="to"/> would reach it or a living
-    /// enemy on the way: the world and the bodies of the dead (their capsules stay and stop bullets) block it.
+    /// enemy on the way: the world and the bodies of the dead (low on the ground, they stop low rounds) block it.
     /// </summary>
     public static bool IsShotClear(EngineContext engine, Vector3 from, Vector3 to, Collider? self)
     {

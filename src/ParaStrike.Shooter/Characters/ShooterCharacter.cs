@@ -26,6 +26,7 @@ public class ShooterCharacter : Behaviour
     private float throwCooldown;
     private bool wasReloading;
     private bool wasDead;
+    private float standingRadius;
     private float gunUp;
     private float raiseHold;
     private float throwHold;
@@ -51,6 +52,9 @@ public class ShooterCharacter : Behaviour
     public float StandHeight = 1.8f;
     /// <summary>Crouched height, metres: what low cover must hide.</summary>
     public float CrouchHeight = 1.15f;
+
+    /// <summary>Height of a body lying on the ground, metres: a dead body's capsule shrinks to it, so rounds and the living pass over it.</summary>
+    public float LyingHeight = 0.5f;
 
     /// <summary>Grenades left to throw; the AI or the game refills it.</summary>
     public int Grenades = 3;
@@ -183,6 +187,7 @@ public class ShooterCharacter : Behaviour
         if (wasDead)
         {
             wasDead = false;
+            StandUp();
             animation.Signal(CharacterAnimation.Dead, false, false);
         }
         if (dt <= 0f) return;
@@ -304,6 +309,7 @@ public class ShooterCharacter : Behaviour
             animation.SetValue(CharacterAnimation.Speed, 0f);
             animation.Signal(CharacterAnimation.Aim, false, false);
             animation.Signal(CharacterAnimation.Dead, true, true);
+            LieDown();
         }
         // A body still falls to the ground.
         if (Mover != null && dt > 0f && !Mover.IsGrounded)
@@ -311,6 +317,25 @@ public class ShooterCharacter : Behaviour
             verticalSpeed -= Gravity * dt;
             Mover.Move(new Vector3(0f, verticalSpeed * dt, 0f));
         }
+    }
+
+    // The body falls flat: a capsule left standing would stop rounds in mid-air above it.
+    private void LieDown()
+    {
+        if (Mover == null) return;
+        standingRadius = Mover.Radius;
+        Mover.Radius = MathF.Min(standingRadius, LyingHeight * 0.5f);
+        Mover.Height = LyingHeight;
+        Mover.Center = new Vector3(0f, LyingHeight * 0.5f, 0f);
+    }
+
+    private void StandUp()
+    {
+        if (Mover == null || standingRadius <= 0f) return;
+        Mover.Radius = standingRadius;
+        float h = IsCrouching ? CrouchHeight : StandHeight;
+        Mover.Height = h;
+        Mover.Center = new Vector3(0f, h * 0.5f, 0f);
     }
 
     // The poses hold the gun in the chest's frame and know nothing of the aim point: turn the chest so the

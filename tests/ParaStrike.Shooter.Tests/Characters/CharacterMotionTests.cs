@@ -108,6 +108,28 @@ public sealed class CharacterMotionTests : IDisposable
     }
 
     [Fact]
+    public void A_dead_body_lies_low_so_rounds_pass_over_it_until_it_is_resurrected()
+    {
+        var c = scene.Character("Enemy", Vector3.Zero, WeaponFamily.Rifle);
+        scene.Frames(2);
+        // A round at chest height across the body, and one at its ankles.
+        bool Stops(float height) =>
+            scene.Engine.Physics.Raycast(new Vector3(-3f, height, 0f), Vector3.UnitX, 6f, out var hit) && ReferenceEquals(hit.Collider, c.Mover);
+        Assert.True(Stops(1.2f), "a standing body stops a round at its chest");
+
+        c.Health!.Die();
+        scene.Frames(5);
+        Assert.False(Stops(1.2f), "a round at chest height passes over a body on the ground");
+        Assert.True(Stops(0.2f), "the body on the ground still stops a round at its height");
+        Assert.InRange(c.Transform.Position.Y, -0.05f, 0.05f);
+
+        c.Health.Resurrect();
+        scene.Frames(5);
+        Assert.True(Stops(1.2f), "back on its feet, the body stops a round at its chest again");
+        Assert.Equal(c.StandHeight, c.Mover!.Height, 3);
+    }
+
+    [Fact]
     public void Held_fire_shoots_the_target_it_looks_at()
     {
         var c = scene.Character("Player", Vector3.Zero, WeaponFamily.Rifle);
