@@ -53,8 +53,8 @@ public class ShooterCharacter : Behaviour
     /// <summary>Crouched height, metres: what low cover must hide.</summary>
     public float CrouchHeight = 1.15f;
 
-    /// <summary>Height of a body lying on the ground, metres: a dead body's capsule shrinks to it, so rounds and the living pass over it.</summary>
-    public float LyingHeight = 0.5f;
+    /// <summary>Height of a body lying on the ground, metres (under a step, so the living step over it): a dead body's capsule shrinks to it, so rounds pass over it.</summary>
+    public float LyingHeight = 0.25f;
 
     /// <summary>Grenades left to throw; the AI or the game refills it.</summary>
     public int Grenades = 3;

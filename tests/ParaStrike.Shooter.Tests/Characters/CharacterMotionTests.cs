@@ -108,7 +108,7 @@ public sealed class CharacterMotionTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_body_lies_low_so_rounds_pass_over_it_until_it_is_resurrected()
+    public void A_dead_body_lies_low_so_rounds_and_the_living_pass_over_it_until_it_is_resurrected()
     {
         var c = scene.Character("Enemy", Vector3.Zero, WeaponFamily.Rifle);
         scene.Frames(2);
@@ -120,8 +120,15 @@ public sealed class CharacterMotionTests : IDisposable
         c.Health!.Die();
         scene.Frames(5);
         Assert.False(Stops(1.2f), "a round at chest height passes over a body on the ground");
-        Assert.True(Stops(0.2f), "the body on the ground still stops a round at its height");
+        Assert.True(Stops(0.1f), "the body on the ground still stops a round at its height");
         Assert.InRange(c.Transform.Position.Y, -0.05f, 0.05f);
+
+        // The living step over it.
+        var walker = scene.Character("Player", new Vector3(-2f, 0f, 0f), WeaponFamily.Rifle);
+        walker.Commands.Move = Vector3.UnitX;
+        scene.Frames(50);
+        Assert.True(walker.Transform.Position.X > 2f, $"stopped at {walker.Transform.Position}");
+        walker.Commands.Move = Vector3.Zero;
 
         c.Health.Resurrect();
         scene.Frames(5);
