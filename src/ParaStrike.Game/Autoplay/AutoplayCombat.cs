@@ -349,7 +349,9 @@ public sealed class AutoplayCombat
             return true;
         }
         float waitFor = shotgunComing ? ShotgunWaitSeconds : HuntAfterSeconds;
-        if (reloading || (SecondsWithoutSight < waitFor && !Pushing))
+        // One running in is met with the gun up where the player stands, however long since anyone was seen.
+        bool rushing = shotgunComing && shotguns.ClosingOf(nearest) > AutoplayShotgunWatch.ClosingSpeed;
+        if (reloading || ((rushing || SecondsWithoutSight < waitFor) && !Pushing))
         {
             Wait(c, nearest, distance, shotgunComing, reloading);
             return true;
@@ -357,6 +359,8 @@ public sealed class AutoplayCombat
         LeaveCover(me.Owner);
         SetCrouch(bot, c.Input, false);
         bot.Move = huntWalk.Steer(c.Engine, c.Self, pos, nearest.Transform.Position, c.Seconds);
+        // Near the quarry the gun is up, ready for the corner it comes round.
+        bot.Aim = distance < 15f;
         return true;
     }
 
