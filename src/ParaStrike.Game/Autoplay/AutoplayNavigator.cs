@@ -188,15 +188,10 @@ public sealed class AutoplayNavigator
     public const int WalkMask = ~(1 << EnemyShield.Layer);
 
     /// <summary>
-    /// True for a collider the walk has to go round: anything but the ground and the living (they move, and
-    /// the bot fights them rather than walking round them). The dead stay where they fell and stop a body.
+    /// True for a collider the walk has to go round: anything but the ground and bodies. The living move on (and
+    /// the bot fights them rather than walking round them); the dead lie lower than a step and are walked over.
     /// </summary>
-    public static bool Blocks(Collider c)
-    {
-        if (c is TerrainCollider) return false;
-        if (c is not CharacterMover) return true;
-        return c.Owner.GetComponent<Health>() is { IsDead: true };
-    }
+    public static bool Blocks(Collider c) => c is not (TerrainCollider or CharacterMover);
 
     /// <summary>True when a body-sized sphere can travel <paramref name="length"/> metres along <paramref name="dir"/>.</summary>
     public static bool IsClear(EngineContext engine, Collider? self, Vector3 from, Vector3 dir, float length)
