@@ -148,20 +148,20 @@ public sealed class AutoplayCoverTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_dead_in_a_gap_are_walked_round_the_living_are_not(bool dead)
+    public void A_body_in_a_gap_dead_or_alive_is_walked_through_not_round(bool dead)
     {
-        // A long wall with a narrow gap in its middle, and a body standing in the gap.
+        // A long wall with a narrow gap in its middle, and a body in the gap: the living move on, the dead lie
+        // lower than a step.
         Box(new Vector3(-5.8f, 1.5f, 0f), new Vector3(10f, 3f, 0.4f));
         Box(new Vector3(5.8f, 1.5f, 0f), new Vector3(10f, 3f, 0.4f));
         Body(new Vector3(0f, 0f, 0f), dead);
         var from = new Vector3(0f, 0f, -3f);
         var to = new Vector3(0f, 0f, 3f);
 
-        Assert.Equal(!dead, AutoplayNavigator.IsClear(engine, null, from, Vector3.UnitZ, 6f));
+        Assert.True(AutoplayNavigator.IsClear(engine, null, from, Vector3.UnitZ, 6f));
         var finder = new AutoplayPathfinder();
         Assert.True(finder.Find(engine, from, to));
-        // Through the gap the route crosses the wall's line near x = 0; round the dead it passes an end.
-        bool throughGap = finder.Path.Exists(p => MathF.Abs(p.Z) < 0.6f && MathF.Abs(p.X) < 1.5f);
-        Assert.Equal(!dead, throughGap);
+        // Through the gap the route crosses the wall's line near x = 0; round the body it would pass an end.
+        Assert.True(finder.Path.Exists(p => MathF.Abs(p.Z) < 0.6f && MathF.Abs(p.X) < 1.5f), "the route went round the body");
     }
 }
