@@ -192,28 +192,35 @@ public static class AutoplayGunnery
         return miss < 0.4f + distance * 0.01f;
     }
 
+    /// <summary>True when a round from <paramref name="eye"/> toward <paramref name="point"/> meets nothing before <paramref name="enemy"/> (no wall, shield or other body).</summary>
+    public static bool ShotReaches(EngineContext engine, Vector3 eye, Vector3 point, Collider? self, EnemyBrain enemy)
+    {
+        if (Vector3.Distance(eye, point) < 0.3f) return true;
+        return !FirstHit(engine, eye, point, 0.3f, self, out var body) || ReferenceEquals(body, enemy);
+    }
+
     /// <summary>
     /// True when a shot now, from the eyes toward the crosshair's point, would first meet a living enemy's body
     /// (any enemy will do: the crosshair may be on a different part of the body, or on another enemy).
     /// </summary>
-    /// <summary>True when a round from <paramref name="eye"/> toward <paramref name="point"/> meets nothing before <paramref name="enemy"/> (no wall, shield or other body).</summary>
-    public static bool ShotReaches(EngineContext engine, Vector3 eye, Vector3 point, Collider? self, EnemyBrain enemy)
-    {
-        var span = point - eye;
-        float length = span.Length();
-        if (length < 0.3f) return true;
-        if (!engine.Physics.Raycast(eye, span / length, length + 0.3f, out var hit, ~0, false, self)) return true;
-        return ReferenceEquals(hit.Collider.Owner.GetComponentInParent<EnemyBrain>(), enemy) && hit.Collider.Owner.GetComponent<Weapons.ShotBlocker>() == null;
-    }
-
     private static bool ShotHitsEnemy(EngineContext engine, ShooterCharacter me, Vector3 eye, Vector3 aimPoint)
     {
-        var span = aimPoint - eye;
+        if (Vector3.Distance(eye, aimPoint) < 1e-3f) return false;
+        return FirstHit(engine, eye, aimPoint, 0.5f, me.Mover, out var body) && body is { IsDead: false };
+    }
+
+    /// <summary>
+    /// What a round from <paramref name="from"/> toward <paramref name="to"/> (and <paramref name="past"/> metres on)
+    /// meets first: false when nothing; else the enemy whose body it is, null for the world or a carried shield.
+    /// </summary>
+    private static bool FirstHit(EngineContext engine, Vector3 from, Vector3 to, float past, Collider? self, out EnemyBrain? body)
+    {
+        var span = to - from;
         float length = span.Length();
-        if (length < 1e-3f) return false;
-        if (!engine.Physics.Raycast(eye, span / length, length + 0.5f, out var hit, ~0, false, me.Mover)) return false;
+        body = null;
+        if (!engine.Physics.Raycast(from, span / length, length + past, out var hit, ~0, false, self)) return false;
         var owner = hit.Collider.Owner;
-        if (owner.GetComponent<Weapons.ShotBlocker>() != null) return false;
-        return owner.GetComponentInParent<EnemyBrain>() is { IsDead: false };
+        if (owner.GetComponent<Weapons.ShotBlocker>() == null) body = owner.GetComponentInParent<EnemyBrain>();
+        return true;
     }
 }

@@ -278,10 +278,15 @@ public class ShooterCharacter : Behaviour
                 Axes.Up, StandHeight - CrouchHeight + 0.05f, out _, Mover.CollisionMask, false, Mover))
             return;
         IsCrouching = wanted;
+        SetBodyHeight(wanted ? CrouchHeight : StandHeight);
+    }
+
+    /// <summary>Gives the capsule <paramref name="height"/>, its feet staying where they are.</summary>
+    private void SetBodyHeight(float height)
+    {
         if (Mover == null) return;
-        float h = wanted ? CrouchHeight : StandHeight;
-        Mover.Height = h;
-        Mover.Center = new Vector3(0f, h * 0.5f, 0f);
+        Mover.Height = height;
+        Mover.Center = new Vector3(0f, height * 0.5f, 0f);
     }
 
     private bool TryThrow(Vector3 target)
@@ -325,17 +330,14 @@ public class ShooterCharacter : Behaviour
         if (Mover == null) return;
         standingRadius = Mover.Radius;
         Mover.Radius = MathF.Min(standingRadius, LyingHeight * 0.5f);
-        Mover.Height = LyingHeight;
-        Mover.Center = new Vector3(0f, LyingHeight * 0.5f, 0f);
+        SetBodyHeight(LyingHeight);
     }
 
     private void StandUp()
     {
         if (Mover == null || standingRadius <= 0f) return;
         Mover.Radius = standingRadius;
-        float h = IsCrouching ? CrouchHeight : StandHeight;
-        Mover.Height = h;
-        Mover.Center = new Vector3(0f, h * 0.5f, 0f);
+        SetBodyHeight(IsCrouching ? CrouchHeight : StandHeight);
     }
 
     // The poses hold the gun in the chest's frame and know nothing of the aim point: turn the chest so the
