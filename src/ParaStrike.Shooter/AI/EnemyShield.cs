@@ -38,6 +38,7 @@ public static class EnemyShield
         box.Size = Size;
         box.Layer = Layer;
         shield.AddComponent<ShotBlocker>();
+        shield.AddComponent<ShieldDrop>();
         var look = shield.AddComponent<MeshRenderer>();
         look.Mesh = MeshFactory.Box(Size);
         look.Material = new Material(Rgba.FromHex(0x3A4450), "shield");

@@ -65,6 +65,38 @@ public sealed class EnemyBrainTests : IDisposable
         Assert.Equal(hurts, health.Current < health.Max);
     }
 
+    [Fact]
+    public void A_dead_carriers_shield_lies_flat_so_rounds_and_walkers_pass_until_it_is_resurrected()
+    {
+        var carrier = scene.Enemy(EnemyKind.Shield, Vector3.Zero, yaw: 0f);
+        carrier.Enabled = false;
+        scene.Frames(2);
+        var shield = carrier.Owner.FindChild(EnemyShield.ObjectName)!.GetComponent<Engine.Physics.BoxCollider>()!;
+        // A round across the shield's spot, at its middle, and one along the ground.
+        var ahead = carrier.Transform.Position + carrier.Transform.Forward * EnemyShield.LocalCentre.Z;
+        bool Stops(float height) =>
+            scene.Engine.Physics.Raycast(new Vector3(-3f, ahead.Y + height, ahead.Z), Vector3.UnitX, 6f, out var hit, ~0)
+            && ReferenceEquals(hit.Collider, shield);
+        Assert.True(Stops(0.85f), "a carried shield stops a round at its middle");
+
+        carrier.Character!.Health!.Die();
+        scene.Frames(3);
+        Assert.False(Stops(0.85f), "the fallen shield no longer hangs in the air");
+        Assert.True(shield.Owner.Transform.Position.Y - carrier.Transform.Position.Y < 0.1f, "the shield lies on the ground");
+
+        // The living walk over it.
+        var walker = scene.Player(new Vector3(-2f, 0f, ahead.Z + 0.5f), shoots: false);
+        walker.GetComponent<ScriptedShooter>()!.Enabled = false;
+        walker.Commands.Move = Vector3.UnitX;
+        scene.Frames(50);
+        Assert.True(walker.Transform.Position.X > 2f, $"stopped at {walker.Transform.Position}");
+        walker.Commands.Move = Vector3.Zero;
+
+        carrier.Character.Health.Resurrect();
+        scene.Frames(3);
+        Assert.True(Stops(0.85f), "back on its feet, the carrier holds the shield up again");
+    }
+
     [Theory]
     [InlineData(EnemyStartMode.Guard, EnemyState.Idle)]
     [InlineData(EnemyStartMode.Patrol, EnemyState.Patrol)]
