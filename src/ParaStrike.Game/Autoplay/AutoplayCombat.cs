@@ -275,11 +275,9 @@ public sealed class AutoplayCombat
         var bot = c.Bot;
         bool clear = AutoplayScout.IsShotClear(c.Engine, e.Eye, e.Point, c.Self);
         bool onTarget = AutoplayGunnery.IsAimedAt(c.Engine, c.Me, e.Eye, c.Input.AimPoint, e.Point);
-        // A shotgun running in is no target to wait on: a wider spread lands fewer rounds, but more of them in time.
-        bool rushing = e.Target.Kind == EnemyKind.Shotgun && e.Distance < AutoplayGunnery.ShotgunPriorityRange;
         // Over a shield or low cover only the head shows, and a round a hand off it is lost.
         bool head = e.Point.Y >= AutoplayScout.HeadPoint(e.Target).Y - 0.01f;
-        bot.Fire = !e.Reloading && !crouch && clear && onTarget && AutoplayGunnery.IsSteady(e.Gun, Vector3.Distance(e.Eye, e.Point), rushing, head);
+        bot.Fire = !e.Reloading && !crouch && clear && onTarget && AutoplayGunnery.IsSteady(e.Gun, Vector3.Distance(e.Eye, e.Point), head);
         // A push is for a line the bullets cannot pass: once there is one, stand so the spread settles.
         if (Pushing && clear && onTarget && !bot.Fire && cover.Cover == null) bot.Move = Vector3.Zero;
         // Backing away from a shotgun still some way off: stop for each burst (a gun on the move spreads too

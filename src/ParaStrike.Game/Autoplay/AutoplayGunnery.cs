@@ -29,8 +29,8 @@ public static class AutoplayGunnery
     /// <summary>Within this the bot's own shotgun lands nearly every pellet.</summary>
     public const float PointBlank = 4.5f;
 
-    /// <summary>How far off the point a shot may stray and still land: on a body, on one running in (fewer land, sooner), on a head; metres.</summary>
-    private const float BodyHalfWidth = 0.3f, RushingHalfWidth = 0.65f, HeadHalfSize = 0.13f;
+    /// <summary>How far off the point a shot may stray and still land: on a body, on a head; metres.</summary>
+    private const float BodyHalfWidth = 0.3f, HeadHalfSize = 0.13f;
 
     /// <summary>Beyond this a shield's head is smaller than the rifle's spread, metres.</summary>
     private const float ShieldRifleRange = 16f;
@@ -105,20 +105,47 @@ public static class AutoplayGunnery
         slot <= me.Weapons.Count ? me.Weapons[slot - 1].GetComponent<Weapons.Gun>() : null;
 
     /// <summary>
-    /// True when the gun's spread now keeps a shot within a body's width at <paramref name="distance"/> (or close to
-    /// its best); within a head's (<paramref name="head"/>: the point is the head, as on a shield carrier, whose
-    /// shield stops a round a hand low and whose background takes one a hand high).
+    /// True when a shot now lands often enough to fire it rather than wait for the kick to settle. On a body the
+    /// choice is all or nothing: where even the gun's widest spread lands as many rounds a second as a settled
+    /// one, it fires at will; otherwise it waits for the spread to settle right down (a pause costs the kick's
+    /// hold however short it is, so half-settled shots are the worst of both). A head (<paramref name="head"/>:
+    /// the point is the head, as on a shield carrier, whose shield stops a round a hand low and whose
+    /// background takes one a hand high) always waits for a spread within its size.
     /// </summary>
-    public static bool IsSteady(Weapons.Gun? gun, float distance, bool rushing = false, bool head = false)
+    public static bool IsSteady(Weapons.Gun? gun, float distance, bool head = false)
     {
         if (gun == null) return false;
         // Up close a body fills the spread of any gun; a shotgun's cone is its point.
         if ((distance < PointBlank && !head) || (gun.Pellets > 1 && distance < PointBlank + 1.5f)) return true;
         float d = MathF.Max(distance, 0.1f);
-        if (head) return gun.CurrentSpread() <= MathF.Max(Degrees(HeadHalfSize, d), gun.AimSpread * 1.1f);
-        // Against a shotgun running in, fewer shots land but every one counts more than waiting for the kick to settle.
-        float allowed = MathF.Max(Degrees(rushing ? RushingHalfWidth : BodyHalfWidth, d), gun.AimSpread + 0.6f);
-        return gun.CurrentSpread() <= allowed;
+        float spread = gun.CurrentSpread();
+        if (head) return spread <= MathF.Max(Degrees(HeadHalfSize, d), gun.AimSpread * 1.1f);
+        float widest = spread - gun.Recoil + gun.RecoilMax;
+        if (BodyShare(widest, d) >= FireAtWillShare(gun)) return true;
+        return spread <= MathF.Max(Degrees(BodyHalfWidth, d), gun.AimSpread + 0.6f);
+    }
+
+    /// <summary>
+    /// The share of rounds that must land for firing at will to land as many a second as settled shots: settled,
+    /// the gun fires once per kick's hold and recovery (or per interval, if that is longer).
+    /// </summary>
+    public static float FireAtWillShare(Weapons.Gun gun)
+    {
+        float interval = MathF.Max(gun.FireInterval, 1e-3f);
+        float settle = gun.RecoilRecovery > 0f ? Weapons.Gun.RecoilHold + gun.RecoilKick / gun.RecoilRecovery : float.MaxValue;
+        return interval / MathF.Max(interval, settle);
+    }
+
+    /// <summary>
+    /// The share of rounds fired into a cone of <paramref name="spread"/> degrees that land within a body's width
+    /// at <paramref name="distance"/> (the cone's disc against an upright strip; a body is taller than the disc).
+    /// </summary>
+    public static float BodyShare(float spread, float distance)
+    {
+        float radius = distance * MathF.Tan(spread * (MathF.PI / 180f));
+        if (radius <= BodyHalfWidth) return 1f;
+        float k = BodyHalfWidth / radius;
+        return 2f / MathF.PI * (MathF.Asin(k) + k * MathF.Sqrt(1f - k * k));
     }
 
     /// <summary>

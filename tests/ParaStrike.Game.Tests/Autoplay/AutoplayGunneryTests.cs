@@ -59,7 +59,23 @@ public sealed class AutoplayGunneryTests : IDisposable
         // No shooter: the spread is the hip spread plus the kick, set here directly.
         var gun = engine.CreateObject("Rifle").AddComponent<ParaStrike.Shooter.Weapons.Gun>();
         gun.HipSpread = spread;
-        Assert.Equal(expected, AutoplayGunnery.IsSteady(gun, distance, rushing: false, head));
+        Assert.Equal(expected, AutoplayGunnery.IsSteady(gun, distance, head));
+    }
+
+    [Theory]
+    // Where even the widest spread the kick can reach still lands, the rifle fires at will.
+    [InlineData(2.5f, 0.5f, 8f, true)]
+    // The same spread far off misses too often: it waits for the kick to settle.
+    [InlineData(2.5f, 0.5f, 20f, false)]
+    // A half-settled spread is not worth the shot: a pause costs the kick's hold anyway, so it settles right down.
+    [InlineData(2f, 4f, 10f, false)]
+    [InlineData(1.2f, 4f, 20f, true)]
+    public void A_body_is_fired_at_will_or_only_once_the_spread_has_settled(float spread, float recoilMax, float distance, bool expected)
+    {
+        var gun = engine.CreateObject("Rifle").AddComponent<ParaStrike.Shooter.Weapons.Gun>();
+        gun.HipSpread = spread;
+        gun.RecoilMax = recoilMax;
+        Assert.Equal(expected, AutoplayGunnery.IsSteady(gun, distance));
     }
 
     private void Box(Vector3 centre, Vector3 size)
