@@ -12,7 +12,8 @@ namespace ParaStrike.Game.Levels;
 /// The finishing camera at the end of every wave: the game runs at 0.4 for 2 s of scaled time, a kill sound
 /// plays, the player character freezes and the player's camera lets go of the view (the last enemy's own
 /// cinematic camera, started by the wave spawner just before, takes over) for 3 s of scaled time and one
-/// frame. A second call while one runs starts a second pair of sequences.
+/// frame. An enemy left alive (a level's quota, the next wave) cannot hurt the player while it is held: the
+/// player has no way to answer. A second call while one runs starts a second pair of sequences.
 /// </summary>
 public sealed class CameraSwitch : Behaviour
 {
@@ -42,7 +43,7 @@ public sealed class CameraSwitch : Behaviour
         if (originalpos != null && MainCamera != null)
             originalpos.SetPose(MainCamera.Transform.Position, MainCamera.Transform.Rotation);
         Killcamlerp = true;
-        if (character != null) character.Enabled = false;
+        Hold(true);
         StartSequence(Hold());
         StartSequence(SlowMotion());
     }
@@ -53,7 +54,15 @@ public sealed class CameraSwitch : Behaviour
         Killcamlerp = false;
         holding = false;
         yield return Wait.NextFrame;
-        if (character != null) character.Enabled = true;
+        Hold(false);
+    }
+
+    /// <summary>Freezes the player's character, and keeps it from harm while frozen; or lets it go again.</summary>
+    private void Hold(bool held)
+    {
+        if (character == null) return;
+        character.Enabled = !held;
+        if (character.Health is { } health) health.Invulnerable = held;
     }
 
     private IEnumerator SlowMotion()
@@ -74,6 +83,8 @@ public sealed class CameraSwitch : Behaviour
     // would otherwise start the next one with a camera that never follows the player.
     protected override void OnDestroyed()
     {
-        if (holding) Killcamlerp = false;
+        if (!holding) return;
+        Killcamlerp = false;
+        if (character is { IsDestroyed: false, Health: { } health }) health.Invulnerable = false;
     }
 }

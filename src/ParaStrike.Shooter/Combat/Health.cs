@@ -27,6 +27,9 @@ public class Health : Behaviour
     /// <summary>Whether this character belongs to an enemy wave (passed on with the death report).</summary>
     public bool IsWave;
 
+    /// <summary>While true, hits do nothing (the game holds the character still, out of the player's hands).</summary>
+    public bool Invulnerable;
+
     /// <summary>Current health, 0..Max.</summary>
     public float Current { get; protected set; } = -1f;
 
@@ -75,7 +78,7 @@ public class Health : Behaviour
     /// <summary>Takes a hit; the dead ignore further hits.</summary>
     public virtual void Damage(in DamageInfo info)
     {
-        if (IsDead || info.Amount <= 0f) return;
+        if (IsDead || Invulnerable || info.Amount <= 0f) return;
         if (Current < 0f) Current = Max;
         Current = MathF.Max(0f, Current - info.Amount);
         Damaged?.Invoke(this, info);

@@ -54,6 +54,7 @@ public class PlayerHealth : Health
     public override void Damage(in DamageInfo info)
     {
         bool wasDead = IsDead;
+        if (Invulnerable) return;
         base.Damage(in info);
         if (info.Amount > 0f) sinceHit = 0f;
         if (wasDead || IsDead || info.Amount <= 0f || TakeCoverText == null) return;

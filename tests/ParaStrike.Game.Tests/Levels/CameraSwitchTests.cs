@@ -3,6 +3,7 @@ using ParaStrike.Engine.Audio;
 using ParaStrike.Engine.Core;
 using ParaStrike.Game.Levels;
 using ParaStrike.Shooter.Characters;
+using ParaStrike.Shooter.Combat;
 using ParaStrike.Shooter.Weapons;
 using ParaStrike.Game.Tests.Support;
 using ParaStrike.Engine.Mathematics;
@@ -61,6 +62,11 @@ public sealed class CameraSwitchTests
         Assert.Equal(0.4f, clock.TimeScale);
         Assert.True(CameraSwitch.Killcamlerp);
         Assert.False(player!.Enabled);
+        // Held still, the player cannot answer a shot: an enemy left alive does not hurt it.
+        var health = player.Health!;
+        float before = health.Current;
+        health.Damage(new DamageInfo(30f, Vector3.Zero, Vector3.UnitZ, null));
+        Assert.Equal(before, health.Current);
         Assert.Equal(camera!.Transform.Position, pose!.Transform.Position);
         Assert.True(rig.Log.Contains("current timescale is 0.4"));
 
@@ -78,5 +84,7 @@ public sealed class CameraSwitchTests
         Assert.False(player.Enabled);
         rig.Host.Step();
         Assert.True(player.Enabled);
+        health.Damage(new DamageInfo(30f, Vector3.Zero, Vector3.UnitZ, null));
+        Assert.Equal(before - 30f, health.Current);
     }
 }
