@@ -30,6 +30,14 @@ public sealed class AutoplayCombat
     public const float RecoveredAbove = 0.9f;
 
     private const float HuntAfterSeconds = 1.5f;
+    /// <summary>This many enemies out of sight close together are waited for rather than walked into.</summary>
+    private const int GroupSize = 3;
+    /// <summary>Enemies this close to the quarry count toward its group, metres.</summary>
+    private const float GroupRadius = 10f;
+    /// <summary>A group nearer than this is waited for, metres.</summary>
+    private const float GroupWaitRange = 30f;
+    /// <summary>Scaled seconds a group out of sight is waited for before the hunt goes in after all.</summary>
+    private const float GroupWaitSeconds = 20f;
     private const float ShotgunWaitSeconds = 6f;
     /// <summary>A shotgun heard nearer than this is backed away from until it shows.</summary>
     private const float ShotgunRoom = 12f;
@@ -55,6 +63,7 @@ public sealed class AutoplayCombat
     private float reloadCooldown;
     private readonly AutoplayStalemate stalemate = new();
     private float burstLeft;
+    private float groupWait;
 
     /// <summary>What a frame of fighting has found out before it decides where to stand and whether to shoot.</summary>
     private readonly record struct Engagement(
@@ -167,6 +176,7 @@ public sealed class AutoplayCombat
     public AutoplayState Fight(AutoplayContext c)
     {
         SecondsWithoutSight = 0f;
+        groupWait = 0f;
         var bot = c.Bot;
         var e = Engage(c);
         WantedSlot = AutoplayGunnery.SlotFor(c.Me, e.Target, e.Distance, e.BackingOff);
@@ -354,6 +364,15 @@ public sealed class AutoplayCombat
             Wait(c, nearest, distance, shotgunComing, reloading);
             return true;
         }
+        // A group round a corner would all see the player at once as it walks in: let them come instead, one
+        // by one, with the gun up, for a while (a group that stays put is gone after in the end).
+        if (!Pushing && distance < GroupWaitRange && groupWait < GroupWaitSeconds && GroupAround(c.Scout, nearest) >= GroupSize)
+        {
+            groupWait += c.Seconds;
+            Wait(c, nearest, distance, shotgunComing, reloading);
+            bot.Aim = !reloading;
+            return true;
+        }
         LeaveCover(me.Owner);
         SetCrouch(bot, c.Input, false);
         bot.Move = huntWalk.Steer(c.Engine, c.Self, pos, nearest.Transform.Position, c.Seconds);
@@ -396,6 +415,17 @@ public sealed class AutoplayCombat
         if (gun == null || gun.IsReloading || reloadCooldown > 0f || !AutoplayGunnery.WantsTopUp(gun)) return;
         bot.Tap(Key.R);
         reloadCooldown = 1f;
+    }
+
+    /// <summary>The living enemies within <see cref="GroupRadius"/> of <paramref name="quarry"/>, itself included.</summary>
+    private static int GroupAround(AutoplayScout scout, EnemyBrain quarry)
+    {
+        int n = 0;
+        var alive = scout.Alive;
+        var at = quarry.Transform.Position;
+        for (int i = 0; i < alive.Count; i++)
+            if (Flat(alive[i].Transform.Position - at) < GroupRadius) n++;
+        return n;
     }
 
     /// <summary>True when an enemy in sight is within arm's length, or a shotgun or shield within a shotgun's reach.</summary>
