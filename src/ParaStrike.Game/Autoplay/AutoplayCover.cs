@@ -46,7 +46,8 @@ public static class AutoplayCover
             var at = p.Position;
             float travel = Flat(at - from);
             if (travel > radius || MathF.Abs(at.Y - from.Y) > 1.5f) continue;
-            float score = travel;
+            // Every metre run is run under the fire of every enemy in sight.
+            float score = travel * (1f + 0.5f * MathF.Max(0, threats.Count - 1));
             // Closing in on the enemy is paid for; falling back is free.
             score += MathF.Max(0f, targetNow - Flat(target - at)) * 0.7f;
             if (score >= bestScore) continue;
