@@ -47,7 +47,7 @@ public static class AutoplayCover
             float travel = Flat(at - from);
             if (travel > radius || MathF.Abs(at.Y - from.Y) > 1.5f) continue;
             // Every metre run is run under the fire of every enemy in sight.
-            float score = travel * (1f + 0.5f * MathF.Max(0, threats.Count - 1));
+            float score = travel * (1f + 0.5f * Math.Max(0, threats.Count - 1));
             // Closing in on the enemy is paid for; falling back is free.
             score += MathF.Max(0f, targetNow - Flat(target - at)) * 0.7f;
             if (score >= bestScore) continue;

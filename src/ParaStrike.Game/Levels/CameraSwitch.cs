@@ -43,7 +43,7 @@ public sealed class CameraSwitch : Behaviour
         if (originalpos != null && MainCamera != null)
             originalpos.SetPose(MainCamera.Transform.Position, MainCamera.Transform.Rotation);
         Killcamlerp = true;
-        Hold(true);
+        Freeze(true);
         StartSequence(Hold());
         StartSequence(SlowMotion());
     }
@@ -54,11 +54,11 @@ public sealed class CameraSwitch : Behaviour
         Killcamlerp = false;
         holding = false;
         yield return Wait.NextFrame;
-        Hold(false);
+        Freeze(false);
     }
 
     /// <summary>Freezes the player's character, and keeps it from harm while frozen; or lets it go again.</summary>
-    private void Hold(bool held)
+    private void Freeze(bool held)
     {
         if (character == null) return;
         character.Enabled = !held;

@@ -53,8 +53,9 @@ public class PlayerHealth : Health
     /// <summary>Takes the hit as <see cref="Health"/> does, restarts the recovery wait, and shows the take-cover hint the first time health drops below a third.</summary>
     public override void Damage(in DamageInfo info)
     {
-        bool wasDead = IsDead;
+        // Not even the recovery wait restarts for a hit that does nothing.
         if (Invulnerable) return;
+        bool wasDead = IsDead;
         base.Damage(in info);
         if (info.Amount > 0f) sinceHit = 0f;
         if (wasDead || IsDead || info.Amount <= 0f || TakeCoverText == null) return;

@@ -72,7 +72,7 @@ public sealed class EnemyBrainTests : IDisposable
         carrier.Enabled = false;
         scene.Frames(2);
         var shield = carrier.Owner.FindChild(EnemyShield.ObjectName)!.GetComponent<Engine.Physics.BoxCollider>()!;
-        // A round across the shield's spot, at its middle, and one along the ground.
+        // A round across the shield's spot, at the height of its middle.
         var ahead = carrier.Transform.Position + carrier.Transform.Forward * EnemyShield.LocalCentre.Z;
         bool Stops(float height) =>
             scene.Engine.Physics.Raycast(new Vector3(-3f, ahead.Y + height, ahead.Z), Vector3.UnitX, 6f, out var hit, ~0)
