@@ -38,6 +38,10 @@ public sealed class AutoplayCombat
     private const float GroupWaitRange = 30f;
     /// <summary>Scaled seconds a group out of sight is waited for before the hunt goes in after all.</summary>
     private const float GroupWaitSeconds = 20f;
+    /// <summary>A group out of sight nearer than this is backed away from while it is waited for, metres.</summary>
+    private const float GroupRoom = 18f;
+    /// <summary>Scaled seconds between shots fired to draw a group that stays put, while it is waited for.</summary>
+    private const float LureEvery = 6f;
     private const float ShotgunWaitSeconds = 6f;
     /// <summary>A shotgun heard nearer than this is backed away from until it shows.</summary>
     private const float ShotgunRoom = 12f;
@@ -64,6 +68,7 @@ public sealed class AutoplayCombat
     private readonly AutoplayStalemate stalemate = new();
     private float burstLeft;
     private float groupWait;
+    private float lastLure;
 
     /// <summary>What a frame of fighting has found out before it decides where to stand and whether to shoot.</summary>
     private readonly record struct Engagement(
@@ -177,6 +182,7 @@ public sealed class AutoplayCombat
     {
         SecondsWithoutSight = 0f;
         groupWait = 0f;
+        lastLure = 0f;
         var bot = c.Bot;
         var e = Engage(c);
         WantedSlot = AutoplayGunnery.SlotFor(c.Me, e.Target, e.Distance, e.BackingOff);
@@ -370,6 +376,26 @@ public sealed class AutoplayCombat
         {
             groupWait += c.Seconds;
             Wait(c, nearest, distance, shotgunComing, reloading);
+            // Close by, they would round the corner all at once within a shotgun's reach: give ground first, so
+            // they show at a range where they can be taken one at a time.
+            if (distance < GroupRoom && shotguns.Coming == 0)
+            {
+                var away = pos - GroupMiddle(c.Scout, nearest);
+                away.Y = 0f;
+                if (away.LengthSquared() > 1e-4f)
+                {
+                    LeaveCover(me.Owner);
+                    SetCrouch(bot, c.Input, false);
+                    bot.Move = AutoplayShotgunWatch.FallBackHeading(c.Engine, c.Self, pos, Vector3.Normalize(away)) ?? Vector3.Zero;
+                }
+            }
+            // One that stays put is drawn out with a shot it hears: it comes to look, through its own gate or
+            // round its own corner, into the gun held up for it.
+            else if (!reloading && groupWait - lastLure >= LureEvery && gun is { Ammo: > 0 })
+            {
+                lastLure = groupWait;
+                bot.Fire = true;
+            }
             bot.Aim = !reloading;
             return true;
         }
@@ -415,6 +441,23 @@ public sealed class AutoplayCombat
         if (gun == null || gun.IsReloading || reloadCooldown > 0f || !AutoplayGunnery.WantsTopUp(gun)) return;
         bot.Tap(Key.R);
         reloadCooldown = 1f;
+    }
+
+    /// <summary>The middle of the living enemies within <see cref="GroupRadius"/> of <paramref name="quarry"/>.</summary>
+    private static Vector3 GroupMiddle(AutoplayScout scout, EnemyBrain quarry)
+    {
+        var sum = Vector3.Zero;
+        int n = 0;
+        var alive = scout.Alive;
+        var at = quarry.Transform.Position;
+        for (int i = 0; i < alive.Count; i++)
+        {
+            var p = alive[i].Transform.Position;
+            if (Flat(p - at) >= GroupRadius) continue;
+            sum += p;
+            n++;
+        }
+        return n > 0 ? sum / n : at;
     }
 
     /// <summary>The living enemies within <see cref="GroupRadius"/> of <paramref name="quarry"/>, itself included.</summary>
