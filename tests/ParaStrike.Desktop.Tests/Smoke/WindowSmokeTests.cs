@@ -85,8 +85,26 @@ public class WindowSmokeTests
         }
     }
 
-    // Runs the game under a virtual display; skips when the display cannot start.
+    // Runs the game under a virtual display; skips when the display cannot start. "xvfb-run -a" can lose the
+    // race for a free display number to another X server starting at the same moment: that is tried again.
     private static (int ExitCode, string Output) RunGame(string xvfb, string game, params string[] args)
+    {
+        const int Attempts = 3;
+        for (int attempt = 1; ; attempt++)
+        {
+            var (exitCode, output) = RunOnce(xvfb, game, args);
+            bool noDisplay = output.Contains("xvfb-run: error") || output.Contains("Xvfb failed to start");
+            if (!noDisplay) return (exitCode, output);
+            if (attempt < Attempts)
+            {
+                Thread.Sleep(Random.Shared.Next(200, 1000));
+                continue;
+            }
+            Skip.If(true, "window test skipped: the virtual display could not be started:\n" + output);
+        }
+    }
+
+    private static (int ExitCode, string Output) RunOnce(string xvfb, string game, string[] args)
     {
         var psi = new ProcessStartInfo(xvfb)
         {
@@ -103,10 +121,7 @@ public class WindowSmokeTests
             p.Kill(entireProcessTree: true);
             Assert.Fail("the game did not finish its frames within two minutes");
         }
-        string output = stdout.Result + stderr.Result;
-        Skip.If(output.Contains("xvfb-run: error") || output.Contains("Xvfb failed to start"),
-            "window test skipped: the virtual display could not be started:\n" + output);
-        return (p.ExitCode, output);
+        return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
     private static string? FindOnPath(string name)
