@@ -376,6 +376,12 @@ public sealed class AutoplayCombat
         {
             groupWait += c.Seconds;
             Wait(c, nearest, distance, shotgunComing, reloading);
+            // Standing together out of sight within a throw: a grenade over whatever hides them.
+            if (grenades.Throw(c, stalled: false, lineBlocked: false, pushing: false))
+            {
+                bot.Move = Vector3.Zero;
+                return true;
+            }
             // Close by, they would round the corner all at once within a shotgun's reach: give ground first, so
             // they show at a range where they can be taken one at a time.
             if (distance < GroupRoom && shotguns.Coming == 0)

@@ -191,8 +191,10 @@ public sealed class AutoplayDirector : Behaviour
             return;
         }
         var next = goals.Next(scout, player.Transform.Position);
+        int before = combat.GrenadesThrown;
         if (combat.Hunt(c, routeWaiting: next != null))
         {
+            if (combat.GrenadesThrown != before) Log($"grenade ({player.Grenades} left, at {combat.LastGrenadeReason}, out of sight)");
             Enter(AutoplayState.Hunt);
             huntSeconds += dt;
             if (huntSeconds > 45f && scout.NearestAlive(player.Transform.Position) is { } quarry)
