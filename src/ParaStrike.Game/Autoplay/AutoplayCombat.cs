@@ -43,6 +43,8 @@ public sealed class AutoplayCombat
     /// <summary>Scaled seconds between shots fired to draw a group that stays put, while it is waited for.</summary>
     private const float LureEvery = 6f;
     private const float ShotgunWaitSeconds = 6f;
+    /// <summary>How far past its range a shotgunner hunted stays the quarry, metres.</summary>
+    private const float QuarryHold = 8f;
     /// <summary>A shotgun heard nearer than this is backed away from until it shows.</summary>
     private const float ShotgunRoom = 12f;
     /// <summary>Enemies farther than this cannot shoot back (the longest enemy reach is 35 m), metres.</summary>
@@ -69,6 +71,7 @@ public sealed class AutoplayCombat
     private float burstLeft;
     private float groupWait;
     private float lastLure;
+    private EnemyBrain? huntedShotgun;
 
     /// <summary>What a frame of fighting has found out before it decides where to stand and whether to shoot.</summary>
     private readonly record struct Engagement(
@@ -346,7 +349,11 @@ public sealed class AutoplayCombat
             return false;
         }
         // A shotgun after the player is the one to watch for, even with another enemy nearer.
-        bool shotgunComing = shotguns.NearestDistance < AutoplayGunnery.ShotgunPriorityRange;
+        // Once a shotgunner has been the quarry it stays so a little beyond the range that made it one: a hunt
+        // whose route round a wall takes it across that line would otherwise swap quarries, and routes, for good.
+        float shotgunRange = AutoplayGunnery.ShotgunPriorityRange + (shotguns.Nearest != null && ReferenceEquals(shotguns.Nearest, huntedShotgun) ? QuarryHold : 0f);
+        bool shotgunComing = shotguns.NearestDistance < shotgunRange;
+        huntedShotgun = shotgunComing ? shotguns.Nearest : null;
         if (shotgunComing)
         {
             nearest = shotguns.Nearest!;
