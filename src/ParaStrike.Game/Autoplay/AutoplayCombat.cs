@@ -232,7 +232,7 @@ public sealed class AutoplayCombat
         bool hurt = me.Health != null && me.Health.Fraction < HurtFraction;
         // Cover does not help against someone at arm's length or a shotgun closing in: stand and fight.
         bool close = IsClose(scout, pos);
-        bool backingOff = AutoplayShotgunWatch.ShouldFallBack(shotguns.Coming, scout.InSightWithin(pos, OutOfReach, EnemyKind.Rifle), shotguns.NearestDistance);
+        bool backingOff = AutoplayShotgunWatch.ShouldFallBack(shotguns.Coming, scout.InSightWithin(pos, OutOfReach, EnemyKind.Rifle));
         return new Engagement(target, point, eye, gun, Flat(point - pos), reloading, hurt, close, backingOff);
     }
 

@@ -72,12 +72,9 @@ public sealed class AutoplayShotgunWatch
 
     /// <summary>
     /// True when backing away is worth it: a rifleman with a line to the player (<paramref name="riflesInSight"/>)
-    /// would shoot the player in the open while it backs off, so then the player stays where it is, unless the
-    /// nearest shotgunner is within <see cref="HoldOffRange"/> (<paramref name="nearestShotgun"/>, metres): that
-    /// close a shotgun lands most of its blast on a player standing still, riflemen or not.
+    /// would shoot the player in the open while it backs off, so then the player stays where it is.
     /// </summary>
-    public static bool ShouldFallBack(int coming, int riflesInSight, float nearestShotgun) =>
-        coming > 0 && (riflesInSight == 0 || nearestShotgun < HoldOffRange);
+    public static bool ShouldFallBack(int coming, int riflesInSight) => coming > 0 && riflesInSight == 0;
 
     /// <summary>Brings the distances and closing speeds up to date; <paramref name="seconds"/> is the scaled frame time.</summary>
     public void Update(IReadOnlyList<EnemyBrain> alive, IReadOnlyList<EnemyBrain> visible, Vector3 pos, float seconds)

@@ -40,16 +40,14 @@ public sealed class AutoplayShotgunWatchTests : IDisposable
 
     [Theory]
     // A shotgun coming and nobody else with a line: back away.
-    [InlineData(1, 0, 12f, true)]
+    [InlineData(1, 0, true)]
     // A rifleman in sight: backing into the open only gives it a target.
-    [InlineData(1, 1, 12f, false)]
-    [InlineData(2, 3, 9f, false)]
-    // Unless the shotgun is already within a few metres: standing still there takes its whole blast.
-    [InlineData(1, 2, 6f, true)]
-    // Nothing coming, however near a shotgunner stands.
-    [InlineData(0, 0, 5f, false)]
-    public void Backing_away_waits_while_a_rifleman_has_a_line_unless_a_shotgun_is_at_hand(int coming, int rifles, float nearest, bool expected) =>
-        Assert.Equal(expected, AutoplayShotgunWatch.ShouldFallBack(coming, rifles, nearest));
+    [InlineData(1, 1, false)]
+    [InlineData(2, 3, false)]
+    // Nothing coming.
+    [InlineData(0, 0, false)]
+    public void Backing_away_waits_while_a_rifleman_has_a_line(int coming, int rifles, bool expected) =>
+        Assert.Equal(expected, AutoplayShotgunWatch.ShouldFallBack(coming, rifles));
 
     [Theory]
     // Open ground: straight back.
