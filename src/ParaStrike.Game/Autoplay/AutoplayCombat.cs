@@ -351,7 +351,8 @@ public sealed class AutoplayCombat
         // A shotgun after the player is the one to watch for, even with another enemy nearer.
         // Once a shotgunner has been the quarry it stays so a little beyond the range that made it one: a hunt
         // whose route round a wall takes it across that line would otherwise swap quarries, and routes, for good.
-        float shotgunRange = AutoplayGunnery.ShotgunPriorityRange + (shotguns.Nearest != null && ReferenceEquals(shotguns.Nearest, huntedShotgun) ? QuarryHold : 0f);
+        bool held = huntedShotgun != null && ReferenceEquals(shotguns.Nearest, huntedShotgun);
+        float shotgunRange = AutoplayGunnery.ShotgunPriorityRange + (held ? QuarryHold : 0f);
         bool shotgunComing = shotguns.NearestDistance < shotgunRange;
         huntedShotgun = shotgunComing ? shotguns.Nearest : null;
         if (shotgunComing)
@@ -379,7 +380,7 @@ public sealed class AutoplayCombat
         }
         // A group round a corner would all see the player at once as it walks in: let them come instead, one
         // by one, with the gun up, for a while (a group that stays put is gone after in the end).
-        if (!Pushing && distance < GroupWaitRange && groupWait < GroupWaitSeconds && GroupAround(c.Scout, nearest) >= GroupSize)
+        if (!Pushing && distance < GroupWaitRange && groupWait < GroupWaitSeconds && GroupAround(c.Scout, nearest, out var middle) >= GroupSize)
         {
             groupWait += c.Seconds;
             Wait(c, nearest, distance, shotgunComing, reloading);
@@ -393,7 +394,7 @@ public sealed class AutoplayCombat
             // they show at a range where they can be taken one at a time.
             if (distance < GroupRoom && shotguns.Coming == 0)
             {
-                var away = pos - GroupMiddle(c.Scout, nearest);
+                var away = pos - middle;
                 away.Y = 0f;
                 if (away.LengthSquared() > 1e-4f)
                 {
@@ -456,8 +457,8 @@ public sealed class AutoplayCombat
         reloadCooldown = 1f;
     }
 
-    /// <summary>The middle of the living enemies within <see cref="GroupRadius"/> of <paramref name="quarry"/>.</summary>
-    private static Vector3 GroupMiddle(AutoplayScout scout, EnemyBrain quarry)
+    /// <summary>The living enemies within <see cref="GroupRadius"/> of <paramref name="quarry"/>, itself included, and their <paramref name="middle"/>.</summary>
+    private static int GroupAround(AutoplayScout scout, EnemyBrain quarry, out Vector3 middle)
     {
         var sum = Vector3.Zero;
         int n = 0;
@@ -470,17 +471,7 @@ public sealed class AutoplayCombat
             sum += p;
             n++;
         }
-        return n > 0 ? sum / n : at;
-    }
-
-    /// <summary>The living enemies within <see cref="GroupRadius"/> of <paramref name="quarry"/>, itself included.</summary>
-    private static int GroupAround(AutoplayScout scout, EnemyBrain quarry)
-    {
-        int n = 0;
-        var alive = scout.Alive;
-        var at = quarry.Transform.Position;
-        for (int i = 0; i < alive.Count; i++)
-            if (Flat(alive[i].Transform.Position - at) < GroupRadius) n++;
+        middle = n > 0 ? sum / n : at;
         return n;
     }
 

@@ -186,7 +186,7 @@ public sealed class AutoplayDirector : Behaviour
         {
             int thrown = combat.GrenadesThrown;
             var state = combat.Fight(c);
-            if (combat.GrenadesThrown != thrown) Log($"grenade ({player.Grenades} left, at {combat.LastGrenadeReason})");
+            LogGrenade(thrown, "");
             Enter(state);
             return;
         }
@@ -194,7 +194,7 @@ public sealed class AutoplayDirector : Behaviour
         int before = combat.GrenadesThrown;
         if (combat.Hunt(c, routeWaiting: next != null))
         {
-            if (combat.GrenadesThrown != before) Log($"grenade ({player.Grenades} left, at {combat.LastGrenadeReason}, out of sight)");
+            LogGrenade(before, ", out of sight");
             Enter(AutoplayState.Hunt);
             huntSeconds += dt;
             if (huntSeconds > 45f && scout.NearestAlive(player.Transform.Position) is { } quarry)
@@ -215,6 +215,12 @@ public sealed class AutoplayDirector : Behaviour
             return;
         }
         Walk(next, dt);
+    }
+
+    /// <summary>Logs the grenade thrown this frame, if the count moved on from <paramref name="before"/>.</summary>
+    private void LogGrenade(int before, string note)
+    {
+        if (combat.GrenadesThrown != before) Log($"grenade ({me!.Grenades} left, at {combat.LastGrenadeReason}{note})");
     }
 
     /// <summary>Walks to a trigger or objective, and works an interaction point once there.</summary>

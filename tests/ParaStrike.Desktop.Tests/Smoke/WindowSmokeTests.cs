@@ -90,19 +90,18 @@ public class WindowSmokeTests
     private static (int ExitCode, string Output) RunGame(string xvfb, string game, params string[] args)
     {
         const int Attempts = 3;
-        for (int attempt = 1; ; attempt++)
+        for (int attempt = 1; attempt < Attempts; attempt++)
         {
-            var (exitCode, output) = RunOnce(xvfb, game, args);
-            bool noDisplay = output.Contains("xvfb-run: error") || output.Contains("Xvfb failed to start");
-            if (!noDisplay) return (exitCode, output);
-            if (attempt < Attempts)
-            {
-                Thread.Sleep(Random.Shared.Next(200, 1000));
-                continue;
-            }
-            Skip.If(true, "window test skipped: the virtual display could not be started:\n" + output);
+            var run = RunOnce(xvfb, game, args);
+            if (!NoDisplay(run.Output)) return run;
+            Thread.Sleep(Random.Shared.Next(200, 1000));
         }
+        var last = RunOnce(xvfb, game, args);
+        Skip.If(NoDisplay(last.Output), "window test skipped: the virtual display could not be started:\n" + last.Output);
+        return last;
     }
+
+    private static bool NoDisplay(string output) => output.Contains("xvfb-run: error") || output.Contains("Xvfb failed to start");
 
     private static (int ExitCode, string Output) RunOnce(string xvfb, string game, string[] args)
     {
